@@ -1,0 +1,103 @@
+using SkiaSharp;
+
+namespace Pandle.Engine;
+
+enum Sampling
+{
+    Point,
+    Bilinear,
+}
+
+/// <summary>Decodes, encodes and resizes pictures, on any thread.</summary>
+static unsafe class PictureCodec
+{
+    /// <summary>The most that every renderer is expected to take.</summary>
+    const int LongestSide = 16384;
+
+    /// <summary>Room for a 64-megapixel photograph or a 12K panorama.</summary>
+    const long MostPixels = 80_000_000;
+
+    /// <summary>Reads a PNG, JPEG or WebP file, turned upright as its orientation says.</summary>
+    /// <exception cref="InvalidDataException">It is no picture, is cut short, or is absurdly large.</exception>
+    public static Picture Decode(ReadOnlySpan<byte> file)
+    {
+        using var data = SKData.CreateCopy(file);
+        using var codec = file.IsEmpty ? null : SKCodec.Create(data);
+        if (codec?.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg or SKEncodedImageFormat.Webp))
+            throw new InvalidDataException("The file is not a PNG, JPEG or WebP picture.");
+
+        var (width, height) = (codec.Info.Width, codec.Info.Height);
+        if (Math.Max(width, height) > LongestSide || (long)width * height > MostPixels)
+            throw new InvalidDataException($"A picture of {width} by {height} pixels is too large.");
+
+        var picture = new Picture(width, height, GC.AllocateUninitializedArray<byte>(width * height * 4), codec.Info.IsOpaque);
+        fixed (byte* pixels = picture.Pixels)
+        {
+            if (codec.GetPixels(InfoOf(picture), (nint)pixels) is var result and not SKCodecResult.Success)
+                throw new InvalidDataException($"The picture is damaged ({result}).");
+        }
+
+        return Upright(picture, codec.EncodedOrigin);
+    }
+
+    /// <summary>What was see-through comes out as if on black.</summary>
+    public static byte[] EncodeJpeg(Picture picture, int quality) => Encode(picture, SKEncodedImageFormat.Jpeg, quality);
+
+    public static byte[] EncodePng(Picture picture) => Encode(picture, SKEncodedImageFormat.Png, 100);
+
+    public static Picture Resize(Picture source, int width, int height, Sampling sampling)
+    {
+        var result = new Picture(width, height, isOpaque: source.IsOpaque);
+
+        // Between four pixels alone, a much smaller copy would skip most of the picture and glitter.
+        var options = sampling == Sampling.Point ? new SKSamplingOptions(SKFilterMode.Nearest) : new(SKFilterMode.Linear, SKMipmapMode.Linear);
+        fixed (byte* from = source.Pixels, to = result.Pixels)
+        {
+            using var input = new SKPixmap(InfoOf(source), (nint)from);
+            using var output = new SKPixmap(InfoOf(result), (nint)to);
+            if (!input.ScalePixels(output, options))
+                throw new InvalidDataException($"The picture could not be resized to {width} by {height} pixels.");
+        }
+
+        return result;
+    }
+
+    internal static SKImageInfo InfoOf(Picture picture) =>
+        new(picture.Width, picture.Height, SKColorType.Rgba8888, picture.IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
+
+    static byte[] Encode(Picture picture, SKEncodedImageFormat format, int quality)
+    {
+        fixed (byte* pixels = picture.Pixels)
+        {
+            using var pixmap = new SKPixmap(InfoOf(picture), (nint)pixels);
+            using var encoded = pixmap.Encode(format, quality) ?? throw new InvalidDataException($"The picture could not be written as {format}.");
+            return encoded.ToArray();
+        }
+    }
+
+    static Picture Upright(Picture stored, SKEncodedOrigin origin)
+    {
+        if (origin == SKEncodedOrigin.TopLeft)
+            return stored;
+
+        var swapped = origin >= SKEncodedOrigin.LeftTop;
+        var flipX = origin is SKEncodedOrigin.TopRight or SKEncodedOrigin.BottomRight or SKEncodedOrigin.RightTop or SKEncodedOrigin.RightBottom;
+        var flipY = origin is SKEncodedOrigin.BottomRight or SKEncodedOrigin.BottomLeft or SKEncodedOrigin.RightBottom or SKEncodedOrigin.LeftBottom;
+        var upright = new Picture(swapped ? stored.Height : stored.Width, swapped ? stored.Width : stored.Height, isOpaque: stored.IsOpaque);
+        fixed (byte* from = stored.Pixels, to = upright.Pixels)
+        {
+            for (var y = 0; y < stored.Height; y++)
+            {
+                for (var x = 0; x < stored.Width; x++)
+                {
+                    var (column, row) = swapped ? (y, x) : (x, y);
+                    column = flipX ? upright.Width - 1 - column : column;
+                    row = flipY ? upright.Height - 1 - row : row;
+                    ((uint*)to)[row * upright.Width + column] = ((uint*)from)[y * stored.Width + x];
+                }
+            }
+        }
+
+        return upright;
+    }
+}

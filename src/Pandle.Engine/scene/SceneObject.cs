@@ -1,0 +1,220 @@
+namespace Pandle.Engine;
+
+/// <summary>Which transform an object keeps when it gets another parent.</summary>
+public enum Keep
+{
+    Local,
+    World,
+}
+
+/// <summary>
+/// A named node of the scene, with a transform, children and attachments. Using a destroyed object is harmless,
+/// because tasks and routines often outlive what they were loading for.
+/// </summary>
+public partial class SceneObject
+{
+    /// <summary>The scene is walked recursively, so its depth must not be a document's to choose.</summary>
+    const int MaxDepth = 400;
+
+    readonly List<SceneObject> children = [];
+    bool active = true;
+
+    public SceneObject(string name = "", SceneObject? parent = null)
+    {
+        Name = name;
+        Scene = Runtime.Current.Scene;
+        Scene.ObjectCount++;
+        root = this;
+        if (parent == null)
+            Scene.Roots.Add(this);
+        else
+            SetParent(parent, Keep.Local);
+    }
+
+    public string Name { get; set; }
+    public bool IsAlive { get; private set; } = true;
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => field ??= children.AsReadOnly();
+
+    /// <summary>From 0 to 31; cameras and rays choose what they see by it.</summary>
+    public int Layer
+    {
+        get;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 31);
+            field = value;
+            Changed();
+        }
+    }
+
+    /// <summary>The object's own switch; see also <see cref="ActiveInScene"/>.</summary>
+    public bool Active
+    {
+        get => active;
+        set
+        {
+            if (active == value)
+                return;
+            active = value;
+            RefreshActivity();
+        }
+    }
+
+    /// <summary>Alive, and active together with all its ancestors.</summary>
+    public bool ActiveInScene { get; private set; } = true;
+
+    /// <summary>The place among the parent's children; later ones draw above earlier ones. Setting it clamps.</summary>
+    public int SiblingIndex
+    {
+        get => Parent?.children.IndexOf(this) ?? 0;
+        set
+        {
+            if (Parent?.children is not { } siblings)
+                return;
+            var index = Math.Clamp(value, 0, siblings.Count - 1);
+            if (siblings[index] == this)
+                return;
+            siblings.Remove(this);
+            siblings.Insert(index, this);
+            Changed();
+        }
+    }
+
+    internal Scene Scene { get; }
+    internal List<SceneObject> ChildList => children;
+
+    /// <summary>Makes the object the last child of another, or a root. Under a destroyed parent it is destroyed too.</summary>
+    public void SetParent(SceneObject? parent, Keep keep)
+    {
+        if (!IsAlive || parent == Parent)
+            return;
+        if (parent is { IsAlive: false })
+        {
+            Destroy();
+            return;
+        }
+
+        CheckFitsUnder(parent);
+        var world = keep == Keep.World ? (Position, Rotation, WorldScale) : default;
+        Detach();
+        Parent = parent;
+        if (parent == null)
+            Scene.Roots.Add(this);
+        else
+            parent.children.Add(this);
+
+        Moved();
+        if (keep == Keep.World)
+            (Position, Rotation, WorldScale) = world;
+        RefreshActivity();
+    }
+
+    /// <summary>Sets the layer of this object and of everything under it.</summary>
+    public void SetLayerOfAll(int layer)
+    {
+        foreach (var member in Subtree())
+            member.Layer = layer;
+    }
+
+    /// <summary>The first object of that name, this one or one under it, depth first.</summary>
+    public SceneObject? Find(string name) => Subtree().Find(member => member.Name == name);
+
+    /// <summary>This object and all under it, depth first.</summary>
+    public List<SceneObject> Subtree()
+    {
+        List<SceneObject> all = [];
+        Collect(this);
+        return all;
+
+        void Collect(SceneObject member)
+        {
+            all.Add(member);
+            member.children.ForEach(Collect);
+        }
+    }
+
+    /// <summary>Destroys the object at once, with its children and attachments.</summary>
+    public void Destroy()
+    {
+        if (!IsAlive)
+            return;
+
+        Changed();
+        IsAlive = ActiveInScene = false;
+        Scene.ObjectCount--;
+        Detach();
+        while (children.Count > 0)
+            children[^1].Destroy();
+        while (attachments.Count > 0)
+            attachments[^1].Destroy();
+    }
+
+    /// <summary>A new root object like this one, with copies of its attachments and children.</summary>
+    public SceneObject Copy() => CopyUnder(null);
+
+    public override string ToString() => Name;
+
+    /// <summary>An object of the same kind, with that kind's own settings.</summary>
+    private protected virtual SceneObject NewLikeThis() => new(Name);
+
+    private protected void Changed() => Scene.NeedsDrawing |= ActiveInScene && (children.Count > 0 || attachments.Count > 0);
+
+    SceneObject CopyUnder(SceneObject? parent)
+    {
+        var copy = NewLikeThis();
+        copy.SetParent(parent, Keep.Local);
+        (copy.LocalPosition, copy.LocalRotation, copy.LocalScale) = (LocalPosition, LocalRotation, LocalScale);
+        (copy.Layer, copy.Active) = (Layer, Active);
+        foreach (var attachment in attachments)
+            copy.Add(attachment.Copy());
+        foreach (var child in children)
+            child.CopyUnder(copy);
+        return copy;
+    }
+
+    void Detach()
+    {
+        if (Parent == null)
+            Scene.Roots.Remove(this);
+        else
+            Parent.children.RemoveAt(Parent.children.LastIndexOf(this));
+        Parent = null;
+    }
+
+    void CheckFitsUnder(SceneObject? parent)
+    {
+        var depth = Height();
+        for (var ancestor = parent; ancestor != null; ancestor = ancestor.Parent, depth++)
+        {
+            if (ancestor == this)
+                throw new InvalidOperationException($"\"{Name}\" cannot be put under itself.");
+        }
+
+        if (depth > MaxDepth)
+            throw new InvalidOperationException($"\"{Name}\" would nest the scene more than {MaxDepth} levels deep.");
+    }
+
+    int Height()
+    {
+        var tallest = 0;
+        foreach (var child in children)
+            tallest = Math.Max(tallest, child.Height());
+        return tallest + 1;
+    }
+
+    void RefreshActivity()
+    {
+        var now = IsAlive && active && (Parent?.ActiveInScene ?? true);
+        if (now == ActiveInScene)
+            return;
+
+        ActiveInScene = now;
+        Scene.NeedsDrawing = true;
+        for (var i = 0; i < attachments.Count; i++)
+            attachments[i].RefreshRunning();
+        for (var i = 0; i < children.Count; i++)
+            children[i].RefreshActivity();
+    }
+}
