@@ -42,7 +42,8 @@ sealed class Runtime : IDisposable
     public LogBook Logs { get; } = new();
     public InputState Input { get; } = new();
     public IScreen Screen => Host.Screen;
-    public Network Network => field ??= Own(new Network(Options.UserAgent));
+    public Network Network => field ??= Own(new Network(this));
+    public FileGate Files => field ??= new(Options.DataFolder, Options.PackagedFolder);
 
     public bool IsEditor => Options.IsEditor;
     public bool IsMainThread => mainThread.IsCurrent;

@@ -3,7 +3,8 @@ namespace Pandle.Engine;
 /// <summary>Hands log messages to those who listen, on the main thread and without secrets.</summary>
 sealed class LogBook
 {
-    readonly List<string> secrets = [];
+    /// <summary>Replaced, never changed, because transfers read it on other threads.</summary>
+    string[] secrets = [];
     bool writing;
 
     public event Action<LogEntry>? Written;
@@ -11,8 +12,8 @@ sealed class LogBook
     /// <summary>Keeps a key or token out of every later message, as it stands and as it looks in a URL.</summary>
     public void Conceal(string? secret)
     {
-        if (!string.IsNullOrEmpty(secret))
-            secrets.AddRange(secret, Uri.EscapeDataString(secret));
+        if (!string.IsNullOrEmpty(secret) && !secrets.Contains(secret))
+            secrets = [.. secrets, secret, Uri.EscapeDataString(secret)];
     }
 
     /// <summary>The text with every concealed secret starred out.</summary>

@@ -1,0 +1,31 @@
+/// <summary>Scrambles text so that cached files do not read as plain text. It is its own inverse, and keeps no secret safe.</summary>
+public static class Utility_EncryptDecrypt
+{
+    public const string capabilityV = "1.0.0";
+
+    /// <summary>
+    /// Part of the stored files' format, so it can never change. Below 0x400 it keeps surrogate pairs pairs and makes no
+    /// new ones, so any text survives UTF-8; above 0xFF it turns no Latin-1 character into white space.
+    /// </summary>
+    public static readonly int key = 0x25B;
+
+    /// <param name="ignoreWhiteSpace">
+    /// Keeps white space as it is, and with it the few rare signs that would turn into white space and so never turn back.
+    /// </param>
+    public static string EncryptDecrypt(string textToEncrypt, bool ignoreWhiteSpace) =>
+        string.Create(textToEncrypt.Length, (textToEncrypt, ignoreWhiteSpace), static (result, given) =>
+        {
+            for (var i = 0; i < result.Length; i++)
+            {
+                var unit = given.textToEncrypt[i];
+                var scrambled = (char)(unit ^ key);
+                result[i] = given.ignoreWhiteSpace && (char.IsWhiteSpace(unit) || char.IsWhiteSpace(scrambled)) ? unit : scrambled;
+            }
+        });
+
+    /// <summary>A failure leaves the file as it was.</summary>
+    public static void EncryptDecryptFile(string path, bool ignoreWhiteSpace) =>
+        TextFile.Write(path, EncryptDecryptFileTostring(path, ignoreWhiteSpace));
+
+    public static string EncryptDecryptFileTostring(string path, bool ignoreWhiteSpace) => EncryptDecrypt(TextFile.Read(path), ignoreWhiteSpace);
+}
