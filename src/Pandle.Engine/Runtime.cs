@@ -42,6 +42,7 @@ sealed class Runtime : IDisposable
     public LogBook Logs { get; } = new();
     public InputState Input { get; } = new();
     public IScreen Screen => Host.Screen;
+    public Typesetter Typesetter => field ??= Own(new Typesetter(this));
     public Network Network => field ??= Own(new Network(this));
     public FileGate Files => field ??= new(Options.DataFolder, Options.PackagedFolder);
 
@@ -149,7 +150,7 @@ sealed class Runtime : IDisposable
             return false;
 
         var list = drawing.Build(Scene, Screen);
-        Scene.NeedsDrawing = false;
+        (Scene.NeedsDrawing, Scene.NeedsAnotherDrawing) = (Scene.NeedsAnotherDrawing, false);
         Host.Renderer.Draw(list);
         FramesDrawn++;
         return true;

@@ -24,6 +24,7 @@ sealed class CanvasPainter(DrawList list)
     public void PaintInWorld(Canvas canvas, Matrix4x4 toClip, Vector2 targetSize)
     {
         geometry.PixelOrigin = null;
+        geometry.ToPixels = toClip * Matrix4x4.CreateScale(targetSize.X / 2, targetSize.Y / 2, 1);
         Paint(canvas, toClip, targetSize, Everywhere);
     }
 

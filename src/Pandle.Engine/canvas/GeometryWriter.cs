@@ -25,6 +25,9 @@ sealed class GeometryWriter(List<CanvasVertex> vertices, List<int> indices)
     /// </summary>
     public Vector2? PixelOrigin { get; set; }
 
+    /// <summary>For a canvas in the world: from the canvas to its target's pixels, before the division by w.</summary>
+    public Matrix4x4 ToPixels { get; set; } = Matrix4x4.Identity;
+
     /// <summary>The colour of the vertices that follow.</summary>
     public Colour Colour { set => packedColour = value.Pack(); }
 
@@ -49,6 +52,22 @@ sealed class GeometryWriter(List<CanvasVertex> vertices, List<int> indices)
         vertices.RemoveRange(firstVertex, vertices.Count - firstVertex);
         indices.RemoveRange(firstIndex, indices.Count - firstIndex);
         Runs.Clear();
+    }
+
+    /// <summary>How many pixels one unit of the graphic's own space covers at a point, along the axis on which it covers more.</summary>
+    public float PixelsPerUnitAt(Vector2 point)
+    {
+        if (PixelOrigin != null)
+            return MathF.Max(new Vector2(toCanvas.M11, toCanvas.M12).Length(), new Vector2(toCanvas.M21, toCanvas.M22).Length());
+
+        var at = Vector4.Transform(Vector2.Transform(point, toCanvas), ToPixels);
+        return MathF.Max(Along(toCanvas.M11, toCanvas.M12), Along(toCanvas.M21, toCanvas.M22));
+
+        float Along(float x, float y)
+        {
+            var step = Vector4.Transform(new Vector4(x, y, 0, 0), ToPixels);
+            return ((step.AsVector2() - at.AsVector2() * (step.W / at.W)) / at.W).Length();
+        }
     }
 
     public int IndexCountOf(int run) => (run + 1 < Runs.Count ? Runs[run + 1].FirstIndex : indices.Count) - Runs[run].FirstIndex;

@@ -14,6 +14,9 @@ sealed class Scene
     /// <summary>Whether anything that shows has changed since the last frame was drawn.</summary>
     public bool NeedsDrawing { get; set; } = true;
 
+    /// <summary>Set while a frame is being drawn, by something that will look better in the next.</summary>
+    public bool NeedsAnotherDrawing { get; set; }
+
     internal HashSet<SceneObject> Roots { get; } = [];
 
     /// <summary>Asks for the next frame to be drawn, after a change that the scene cannot see by itself.</summary>

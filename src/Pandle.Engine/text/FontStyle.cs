@@ -1,0 +1,9 @@
+namespace Pandle.Engine;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

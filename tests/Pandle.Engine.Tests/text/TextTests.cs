@@ -1,0 +1,208 @@
+namespace Pandle.Engine.Tests;
+
+public sealed class TextTests : IDisposable
+{
+    readonly TestEngine engine = new();
+    readonly LayoutRect canvas = new("Canvas");
+
+    public TextTests() => canvas.Add<Canvas>();
+
+    public void Dispose()
+    {
+        Assert.Empty(engine.Errors);
+        engine.Dispose();
+    }
+
+    [Theory]
+    [InlineData("one two three", "one two", "one two|three")]
+    [InlineData("one   two", "one", "one|two")]
+    [InlineData("a well-known", "a well-kn", "a well-|known")]
+    [InlineData("at 10\u00A0km", "at 10 k", "at|10\u00A0km")]
+    [InlineData("mmmmmmm", "mmm", "mmm|mmm|m")]
+    [InlineData("mm", "i", "m|m")]
+    [InlineData("a\r\nb\n\nc\n", "wide enough", "a|b||c|")]
+    [InlineData("祭祭祭。祭", "祭祭祭", "祭祭|祭。祭")]
+    public void Lines_end_where_a_reader_expects(string value, string asWideAs, string lines)
+    {
+        var text = Add(asWideAs);
+        text.FitRect(width: true, height: false);
+        text.Value = value;
+        Assert.Equal(lines, Lines(text));
+    }
+
+    [Theory]
+    [InlineData("ab אבג cd", "ab גבא cd")]
+    [InlineData("אב 10:30 גד", "דג 10:30 בא")]
+    [InlineData("אב cd ef!", "!cd ef בא")]
+    [InlineData("אב cd (ef)", "cd (ef) בא")]
+    [InlineData("ab אב 5% גד.", "ab דג 5% בא.")]
+    [InlineData("אב\ncd!", "בא|cd!")]
+    public void Mixed_directions_are_shown_in_order(string value, string leftToRight) => Assert.Equal(leftToRight, Lines(Add(value)));
+
+    [Fact]
+    public void A_right_to_left_text_wraps_in_the_order_of_reading()
+    {
+        var text = Add("אבג דה");
+        text.Layout.SizeDelta = new(text.PreferredWidth - 10, 200);
+        Assert.Equal("גבא|הד", Lines(text));
+    }
+
+    [Fact]
+    public void Each_anchor_puts_the_ink_in_its_own_place()
+    {
+        var text = Add("HH");
+        foreach (var anchor in Enum.GetValues<TextAnchor>())
+        {
+            text.Anchor = anchor;
+            var ink = Ink();
+            var name = anchor.ToString();
+            Assert.InRange(name.EndsWith("Left") ? ink.XMin + 300 : name.EndsWith("Right") ? 300 - ink.XMax : ink.Centre.X + 2, 0, 5);
+            Assert.InRange(name.StartsWith("Lower") ? ink.YMin + 100 : name.StartsWith("Upper") ? 100 - ink.YMax : ink.Centre.Y + 7, 5, 11);
+        }
+    }
+
+    [Fact]
+    public void Lines_below_the_box_are_left_out_but_never_the_first()
+    {
+        var text = Add("H\nH\nH");
+        Assert.Equal([3, 2, 1], new[] { text.PreferredHeight, 100, 5 }.Select(GlyphsAtHeight));
+
+        int GlyphsAtHeight(float height)
+        {
+            text.Layout.SizeDelta = new(600, height);
+            engine.Step();
+            return engine.Host.Drawn.Vertices.Count / 4;
+        }
+    }
+
+    [Fact]
+    public void Best_fit_takes_the_largest_size_that_keeps_words_whole()
+    {
+        var text = Add("Lanternlight on the river");
+        (text.BestFit, text.MinFontSize, text.MaxFontSize) = (true, 10, 300);
+        text.Layout.SizeDelta = new(300, 2000);
+        Assert.StartsWith("Lanternlight|", Lines(text));
+        var larger = Add("Lanternlight", text.ShownFontSize + 1);
+        Assert.True(larger.PreferredWidth > 300);
+
+        text.Layout.SizeDelta = new(5, 5);
+        Assert.Equal(10, text.ShownFontSize);
+        text.Layout.SizeDelta = new(9000, 9000);
+        Assert.Equal(300, text.ShownFontSize);
+    }
+
+    [Fact]
+    public void A_scrolling_text_keeps_its_shape_and_stays_on_the_pixel_grid()
+    {
+        var text = Add("Small print\nin two lines", 13);
+        engine.Step();
+        var first = Shape();
+        for (var i = 1; i < 20; i++)
+        {
+            text.Owner.LocalPosition = new(i * 0.37f, i * 0.61f, 0);
+            engine.Step();
+            Assert.Equal(first, Shape());
+            Assert.All(engine.Host.Drawn.Vertices, vertex => Assert.Equal(Vector2.Round(vertex.Position), vertex.Position));
+        }
+
+        CanvasVertex[] Shape() =>
+            [.. engine.Host.Drawn.Vertices.Select(vertex => vertex with { Position = vertex.Position - engine.Host.Drawn.Vertices[0].Position })];
+    }
+
+    [Fact]
+    public void Zooming_takes_bounded_memory_and_ends_sharp_and_still()
+    {
+        var text = Add("The quick brown fox jumps over a lazy dog");
+        for (var i = 0; i < 150; i++)
+        {
+            text.Owner.LocalScale = new(0.5f + i * 0.031f, 0.5f + i * 0.031f, 0);
+            engine.Step(2);
+        }
+
+        Assert.InRange(engine.Runtime.Typesetter.Atlas.PageCount, 1, 4);
+        Assert.Equal(1, TexelsPerUnit(), 0.001f);
+        Assert.False(engine.Runtime.Step(TestEngine.Frame));
+    }
+
+    [Fact]
+    public void A_text_in_the_world_gets_finer_glyphs_as_it_comes_nearer()
+    {
+        canvas.Get<Canvas>()!.Mode = CanvasMode.World;
+        canvas.LocalScale = new(0.01f);
+        Add("H");
+        foreach (var distance in new[] { 3f, 30 })
+        {
+            canvas.LocalPosition = new(0, 0, distance);
+            engine.Step();
+            var pixelsPerUnit = 0.01f * 1000 / (MathF.Tan(MathF.PI / 6) * distance);
+            Assert.InRange(TexelsPerUnit() / pixelsPerUnit, 0.97f, 1.25f);
+        }
+    }
+
+    [Fact]
+    public void Moving_texts_allocate_nothing_once_warm()
+    {
+        var texts = Enumerable.Range(0, 200).Select(i => Add($"Event number {i}", 20 + i % 10)).ToArray();
+        texts[0].BestFit = true;
+        Move(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Move(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Move(int frames)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                foreach (var text in texts)
+                    text.Owner.LocalPosition += new Vector3(0.3f, 0.7f, 0);
+                engine.Step();
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("W﷽😀", int.MaxValue, 1)]
+    [InlineData("W﷽😀", 700, 1)]
+    [InlineData("W", int.MinValue, 1e30f)]
+    [InlineData("W", 40, 0)]
+    [InlineData("\0\t\u0301\u202E\U000E0100\U0010FFFF", 40, 1e-20f)]
+    public void Absurd_texts_are_harmless(string value, int size, float scale)
+    {
+        var text = Add(value + '\uD800', size);
+        text.Owner.LocalScale = new(scale);
+        text.LineSpacing = float.NaN;
+        engine.Step(2);
+        Assert.True(float.IsFinite(text.PreferredWidth + text.PreferredHeight));
+        Assert.All(engine.Host.Drawn.Vertices, vertex => Assert.True(Maths.IsFinite(vertex.Position)));
+    }
+
+    [Fact]
+    public void A_missing_typeface_warns_once_and_another_stands_in()
+    {
+        var text = Add("Hello");
+        text.Font = new("Gone", "No Such Family", 400);
+        var regular = Ink();
+        text.Style = FontStyle.BoldAndItalic;
+        Assert.True(Ink().Width > regular.Width);
+        Assert.Single(engine.Log, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("No Such Family"));
+    }
+
+    Text Add(string value, int size = 40) =>
+        new LayoutRect("Text", canvas) { SizeDelta = new(600, 200) }.Add(new Text { Value = value, FontSize = size });
+
+    static string Lines(Text text) => string.Join('|', text.Arranged.Lines.ToArray()
+        .Select(line => string.Concat(text.Arranged.GlyphsOf(line).ToArray().Select(glyph => text.Value[glyph.Index]))));
+
+    Rect Ink()
+    {
+        engine.Step();
+        var points = engine.Host.Drawn.Vertices.ConvertAll(vertex => vertex.Position);
+        return Rect.Between(points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
+    }
+
+    float TexelsPerUnit()
+    {
+        var (low, high) = (engine.Host.Drawn.Vertices[0], engine.Host.Drawn.Vertices[2]);
+        return (high.Uv.X - low.Uv.X) * AtlasPage.Side / (high.Position.X - low.Position.X);
+    }
+}
