@@ -1,0 +1,47 @@
+using System.Runtime.InteropServices;
+
+namespace Pandle.Desktop;
+
+static class Program
+{
+    static int Main(string[] args)
+    {
+        try
+        {
+            if (CommandLine.Parse(args) is { } options)
+                Run(options, SettingsReader.Read(AppContext.BaseDirectory));
+            return 0;
+        }
+        catch (StartFailure failure)
+        {
+            Console.Error.WriteLine($"{CommandLine.Program}: {failure.Message.ReplaceLineEndings(" ")}");
+            return 1;
+        }
+    }
+
+    static void Run(LaunchOptions options, Settings settings)
+    {
+        using var host = new DesktopHost(options, settings);
+        using var runtime = new Runtime(host, options.ForRuntime());
+        runtime.Logs.Written += Print;
+        using var interrupt = QuitOn(PosixSignal.SIGINT, runtime);
+        using var terminate = QuitOn(PosixSignal.SIGTERM, runtime);
+
+        Settings.Current = settings;
+        host.Run(runtime);
+    }
+
+    static void Print(LogEntry entry) => (entry.Level >= LogLevel.Error ? Console.Error : Console.Out)
+        .WriteLine(entry.StackTrace == "" ? entry.Message : $"{entry.Message}\n{entry.StackTrace}");
+
+    /// <summary>The first signal asks for a clean quit; a second one ends the process at once.</summary>
+    static PosixSignalRegistration QuitOn(PosixSignal signal, Runtime runtime)
+    {
+        var asked = false;
+        return PosixSignalRegistration.Create(signal, context =>
+        {
+            (context.Cancel, asked) = (!asked, true);
+            runtime.Post(runtime.RequestQuit);
+        });
+    }
+}

@@ -1,0 +1,106 @@
+using System.Runtime.InteropServices;
+
+namespace Pandle.Desktop;
+
+/// <summary>Draws the engine's lists with OpenGL 3.3, into the framebuffer of the current context.</summary>
+sealed class GlRenderer : IRenderer
+{
+    readonly GL gl;
+    readonly IScreen screen;
+    readonly GpuCache cache = new();
+    readonly TextureBinder textures;
+    readonly CanvasDrawer canvases;
+    readonly MeshDrawer meshes;
+
+    public GlRenderer(GL gl, IScreen screen)
+    {
+        (this.gl, this.screen) = (gl, screen);
+        textures = new(gl, cache);
+        canvases = new(gl, textures);
+        meshes = new(gl, cache, textures);
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Disable(EnableCap.Dither);
+        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+    }
+
+    public void Draw(DrawList list)
+    {
+        cache.BeginFrame();
+        canvases.Upload(list);
+        foreach (ref readonly var pass in CollectionsMarshal.AsSpan(list.Passes))
+        {
+            textures.Target = pass.Target;
+            if (pass.Target is not { } texture)
+            {
+                Draw(list, pass, framebuffer: 0, new(0, 0, screen.Width, screen.Height));
+                continue;
+            }
+
+            var target = cache.Find<GpuTarget>(texture) ?? cache.Add(texture, new GpuTarget(gl, texture.Width, texture.Height));
+            var antialiased = HasLitMesh(list, pass);
+            Draw(list, pass, target.Framebuffer(pass.HasMeshes, antialiased), new(0, 0, texture.Width, texture.Height));
+            if (antialiased)
+                target.Resolve();
+        }
+
+        // Some systems show a frame only while the window's own framebuffer is bound.
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+    }
+
+    /// <summary>Frees the copies of what has not been drawn for a while. Call it regularly, drawing or not.</summary>
+    public void Trim() => cache.Trim();
+
+    /// <summary>Models have outlines that gain from multisampling; on flat sheets such as map tiles it would only cost.</summary>
+    static bool HasLitMesh(DrawList list, in DrawPass pass)
+    {
+        foreach (ref readonly var command in CollectionsMarshal.AsSpan(list.Commands).Slice(pass.FirstCommand, pass.CommandCount))
+        {
+            if (command.Material?.Shader == Shader.Lit)
+                return true;
+        }
+
+        return false;
+    }
+
+    void Draw(DrawList list, in DrawPass pass, uint framebuffer, PixelBox target)
+    {
+        var (next, end) = (pass.FirstCommand, pass.FirstCommand + pass.CommandCount);
+        do
+        {
+            var prepared = canvases.PrepareMasks(list, next, end, target);
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+            gl.Viewport(0, 0, (uint)target.Width, (uint)target.Height);
+            if (next == pass.FirstCommand && pass.Clear is { } colour)
+                Clear(colour, pass.HasMeshes);
+
+            for (var inCanvas = false; next < prepared; next++)
+            {
+                ref readonly var command = ref CollectionsMarshal.AsSpan(list.Commands)[next];
+                if (command.Mesh != null)
+                {
+                    target.Scissor(gl);
+                    meshes.Draw(pass, command, list.Transforms[command.Transform]);
+                }
+                else
+                {
+                    if (!inCanvas)
+                        canvases.SetState(testsDepth: pass.HasMeshes);
+                    canvases.Draw(list, command);
+                }
+
+                inCanvas = command.Mesh == null;
+            }
+        }
+        while (next < end);
+    }
+
+    void Clear(Colour colour, bool depthAndStencil)
+    {
+        gl.Disable(EnableCap.ScissorTest);
+        gl.ColorMask(true, true, true, true);
+        gl.DepthMask(true);
+        gl.ClearColor(colour.R * colour.A, colour.G * colour.A, colour.B * colour.A, colour.A);
+        gl.Clear(ClearBufferMask.ColorBufferBit | (depthAndStencil ? ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit : 0));
+        gl.Enable(EnableCap.ScissorTest);
+    }
+}

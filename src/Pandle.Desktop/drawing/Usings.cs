@@ -1,0 +1,3 @@
+global using Silk.NET.OpenGL;
+global using Shader = Pandle.Engine.Shader;
+global using Texture = Pandle.Engine.Texture;

@@ -1,0 +1,83 @@
+using Microsoft.Extensions.Configuration;
+
+namespace Pandle.Desktop;
+
+/// <summary>Reads and checks the settings. An empty one counts as absent. No message repeats a value: it may hold a secret.</summary>
+sealed class SettingsReader(IConfiguration source)
+{
+    public const string Help = """
+        Settings, from appsettings.json beside the program or from variables such as PANDLE_ConfigApiUrl; none is needed:
+          ConfigApiUrl     the configuration API; https, unless it is on this machine
+          SubAppApiUrl     the API of sub-apps (default: ConfigApiUrl)
+          ConfigApiKey     the key that is sent to those two
+          RegionServerUrl  the server of the region document
+          RoutingUrl       the routing service's directions address
+          MapAccessToken   the token for map tiles and routes
+          MapStyle         the default address of map tiles, with {z}, {x}, {y} and optionally {token}
+          AllowedTypes     further platform types that documents may use: full names, separated by commas
+        """;
+
+    const string FileName = "appsettings.json";
+
+    /// <summary>The environment holds over the file in <paramref name="folder"/>.</summary>
+    public static Settings Read(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            var sources = new ConfigurationBuilder();
+            if (File.Exists(path))
+                sources.AddJsonStream(new MemoryStream(File.ReadAllBytes(path)));
+            return new SettingsReader(sources.AddEnvironmentVariables("PANDLE_").Build()).Read();
+        }
+        catch (Exception failure) when (failure is System.Text.Json.JsonException or FormatException or IOException or UnauthorizedAccessException)
+        {
+            throw new StartFailure($"{path} cannot be read; mend or remove it. ({failure.Message})");
+        }
+    }
+
+    public Settings Read() => new()
+    {
+        ConfigApiUrl = Address(nameof(Settings.ConfigApiUrl)),
+        SubAppApiUrl = Address(nameof(Settings.SubAppApiUrl)),
+        ConfigApiKey = Secret(nameof(Settings.ConfigApiKey)),
+        RegionServerUrl = Address(nameof(Settings.RegionServerUrl)),
+        RoutingUrl = Address(nameof(Settings.RoutingUrl)),
+        MapAccessToken = Secret(nameof(Settings.MapAccessToken)),
+        MapStyle = TileAddress(nameof(Settings.MapStyle)),
+        AllowedTypes = List(nameof(Settings.AllowedTypes)),
+    };
+
+    static StartFailure Wrong(string name, string takes) => new($"The setting {name} takes {takes}; change it in {FileName} or PANDLE_{name}.");
+
+    static Uri? WebAddress(string text) => Uri.TryCreate(text, UriKind.Absolute, out var url) && Network.IsWebAddress(url) ? url : null;
+
+    string? Text(string name) => source.GetSection(name).GetChildren().Any()
+        ? throw Wrong(name, "one text, not a list or an object")
+        : source[name]?.Trim() is { Length: > 0 } text ? text : null;
+
+    /// <summary>Keys and tokens travel to these servers, and documents come from them, so nobody may listen in.</summary>
+    Uri? Address(string name) => Text(name) is not { } text
+        ? null
+        : WebAddress(text) is { } url && (url.Scheme == Uri.UriSchemeHttps || url.IsLoopback)
+            ? url
+            : throw Wrong(name, "an https address (http only for loopback, such as http://127.0.0.1:8080)");
+
+    /// <summary>A secret must fit into a header or an address.</summary>
+    string? Secret(string name) => Text(name) is var text && text.AsSpan().ContainsAnyExceptInRange(' ', '~')
+        ? throw Wrong(name, "printable ASCII characters only")
+        : text;
+
+    string? TileAddress(string name) => Text(name) is not { } text
+        ? null
+        : WebAddress(text) != null && text.Contains("{z}") && text.Contains("{x}") && text.Contains("{y}")
+            ? text
+            : throw Wrong(name, "an http or https address with {z}, {x} and {y} in it");
+
+    /// <summary>A list in the file, or one text with commas.</summary>
+    string[] List(string name) =>
+    [
+        .. source.GetSection(name).GetChildren().Select(item => item.Value).Prepend(source[name])
+            .SelectMany(text => text?.Split([',', ';'], StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? []),
+    ];
+}

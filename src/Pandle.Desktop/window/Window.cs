@@ -1,0 +1,114 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Pandle.Desktop;
+
+/// <summary>The native window and its OpenGL context. Its own coordinates run from the top left and may not be pixels.</summary>
+sealed unsafe class Window : IDisposable
+{
+    const string Title = "Discover Vastil";
+    const float PhoneAspect = 9 / 19.5f;
+
+    /// <summary>Of the display's height, leaving room for a title bar.</summary>
+    const float HeightShare = 0.9f;
+
+    readonly SDL_GLContextState* context;
+
+    /// <param name="pixels">The drawing area; null for a phone's shape fitted to the display.</param>
+    public Window((int Width, int Height)? pixels)
+    {
+        OpenDisplay();
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+
+        var (width, height) = pixels ?? FittedSize();
+        const SDL_WindowFlags Flags =
+            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        Handle = SDL_CreateWindow(Title, width, height, Flags);
+        context = Handle == null ? null : SDL_GL_CreateContext(Handle);
+        if (context == null)
+            throw new StartFailure($"OpenGL 3.3 is not available; install a graphics driver, or Mesa to draw in software. ({SDL_GetError()})");
+
+        Measure();
+        if (pixels != null && Density != 1)
+            SDL_SetWindowSize(Handle, (int)MathF.Round(width / Density), (int)MathF.Round(height / Density));
+        SDL_ShowWindow(Handle);
+        SDL_SyncWindow(Handle);
+        SDL_GL_SetSwapInterval(1);
+        Measure();
+        Gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
+    }
+
+    public SDL_Window* Handle { get; }
+    public GL Gl { get; }
+    public (int Width, int Height) PixelSize { get; private set; }
+
+    /// <summary>Pixels to one unit of the window's coordinates.</summary>
+    public float Density { get; private set; }
+
+    public void Measure()
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(Handle, &width, &height);
+        PixelSize = (width, height);
+        Density = SDL_GetWindowPixelDensity(Handle) is var density and > 0 ? density : 1;
+    }
+
+    public Vector2 ToScreen(float x, float y) => new(x * Density, PixelSize.Height - y * Density);
+
+    public SDL_Rect FromScreen(Rect area) => new()
+    {
+        x = (int)(area.X / Density),
+        y = (int)((PixelSize.Height - area.YMax) / Density),
+        w = (int)(area.Width / Density),
+        h = (int)(area.Height / Density),
+    };
+
+    public void Present() => SDL_GL_SwapWindow(Handle);
+
+    public Task ShowIcon(Task<Texture?> loading) => loading.ContinueWith(
+        loaded =>
+        {
+            if (loaded.Result?.Picture is not { } picture)
+                return;
+            fixed (byte* pixels = picture.Pixels)
+            {
+                var surface = SDL_CreateSurfaceFrom(picture.Width, picture.Height, SDL_PIXELFORMAT_RGBA32, (nint)pixels, picture.Width * 4);
+                SDL_SetWindowIcon(Handle, surface);
+                SDL_DestroySurface(surface);
+            }
+        },
+        TaskScheduler.FromCurrentSynchronizationContext());
+
+    public void Dispose()
+    {
+        SDL_GL_DestroyContext(context);
+        SDL_DestroyWindow(Handle);
+        SDL_Quit();
+    }
+
+    static void OpenDisplay()
+    {
+        SDL_SetAppMetadata(Title, default, CommandLine.Program);
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_X11_NET_WM_BYPASS_COMPOSITOR, "0");
+        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
+
+        // Without a display, a driver that shows nothing would be chosen in silence.
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
+            throw new StartFailure("There is no display to open a window on; start it from a desktop, set DISPLAY, or use xvfb-run.");
+    }
+
+    static (int Width, int Height) FittedSize()
+    {
+        SDL_Rect usable;
+        var height = SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) ? usable.h * HeightShare : 975;
+        return ((int)MathF.Round(height * PhoneAspect), (int)height);
+    }
+}
