@@ -41,6 +41,10 @@ sealed class Runtime : IDisposable
     public ResourceLibrary Resources { get; }
     public LogBook Logs { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>What a glTF node can ask for by name, under "attachments" in its extras.</summary>
+    public Dictionary<string, TemplateAttachment> TemplateAttachments { get; } = [];
+
     public IScreen Screen => Host.Screen;
     public Typesetter Typesetter => field ??= Own(new Typesetter(this));
     public Network Network => field ??= Own(new Network(this));

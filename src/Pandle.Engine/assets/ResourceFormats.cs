@@ -15,6 +15,7 @@ static class ResourceFormats
         new(".jpg", typeof(Sprite), (path, _) => ReadSprite(path)),
         new(".webp", typeof(Sprite), (path, _) => ReadSprite(path)),
         new(".material.json", typeof(Material), ReadMaterial),
+        new(".glb", typeof(ObjectTemplate), (path, _) => GlbImporter.ImportAsOne(NameOf(path), path)),
         new(".font.json", typeof(Font), (path, _) => ReadFont(path)),
     ];
 

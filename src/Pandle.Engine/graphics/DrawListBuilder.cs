@@ -109,6 +109,16 @@ sealed class DrawListBuilder
             }
         }
 
+        foreach (var halo in scene.Running<Halo>())
+        {
+            if (!camera.Sees(halo.Owner.Layer))
+                continue;
+            var centre = (halo.Owner.WorldMatrixAround(camera.Owner) * view).Translation;
+            list.Transforms.Add(halo.Facing(centre));
+            var command = new DrawCommand { Transform = list.Transforms.Count - 1, Mesh = Shapes.MeshOf(Shape.Quad), Material = halo.Material };
+            placed.Add(new(halo.Material.RenderQueue, -centre.Z, placed.Count, command));
+        }
+
         var hasMeshes = placed.Count > 0;
         foreach (var canvas in scene.Running<Canvas>())
         {

@@ -48,6 +48,8 @@ public static class Maths
     /// <summary>The direction of a vector; zero for one too short to have any.</summary>
     public static Vector3 Normalised(Vector3 vector) => vector.Length() is var length and > 1e-12f ? vector / length : default;
 
+    public static float Largest(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
+
     public static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
