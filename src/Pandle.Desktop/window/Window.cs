@@ -100,6 +100,10 @@ sealed unsafe class Window : IDisposable
         SDL_SetHint(SDL_HINT_VIDEO_X11_NET_WM_BYPASS_COMPOSITOR, "0");
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
 
+        // Wayland's library complains on the terminal when it is tried outside a desktop session.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(SDL_getenv("XDG_RUNTIME_DIR") + SDL_getenv("WAYLAND_DISPLAY")))
+            SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "x11", SDL_HintPriority.SDL_HINT_DEFAULT);
+
         // Without a display, a driver that shows nothing would be chosen in silence.
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
             throw new StartFailure("There is no display to open a window on; start it from a desktop, set DISPLAY, or use xvfb-run.");
