@@ -47,6 +47,7 @@ sealed class Runtime : IDisposable
 
     public IScreen Screen => Host.Screen;
     public Typesetter Typesetter => field ??= Own(new Typesetter(this));
+    public TextFocus TextFocus => field ??= new(this);
     public Network Network => field ??= Own(new Network(this));
     public FileGate Files => field ??= new(Options.DataFolder, Options.PackagedFolder);
 

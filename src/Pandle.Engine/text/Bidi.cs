@@ -19,14 +19,15 @@ static class Bidi
             return;
 
         var kinds = Classify(text);
-        var firstLetter = Array.FindIndex(kinds, kind => kind is Kind.Left or Kind.Right);
-        var paragraph = firstLetter < 0 ? Kind.Left : kinds[firstLetter];
+        var paragraph = DirectionOf(kinds);
         ResolveNumbers(kinds, paragraph);
         ResolveBrackets(text, kinds, paragraph);
         ResolveNeutrals(kinds, paragraph);
         for (var i = 0; i < kinds.Length; i++)
             levels[i] = (byte)(kinds[i] == Kind.Right ? 1 : kinds[i] == Kind.Number || paragraph == Kind.Right ? 2 : 0);
     }
+
+    public static bool StartsRightToLeft(ReadOnlySpan<char> text) => DirectionOf(Classify(text)) == Kind.Right;
 
     /// <summary>Puts one line's glyphs from the order of reading into that of the screen, left to right.</summary>
     public static void Reorder(Span<Glyph> line)
@@ -43,6 +44,8 @@ static class Bidi
             }
         }
     }
+
+    static Kind DirectionOf(Kind[] paragraph) => paragraph.FirstOrDefault(kind => kind is Kind.Left or Kind.Right, Kind.Left);
 
     static Kind[] Classify(ReadOnlySpan<char> text)
     {

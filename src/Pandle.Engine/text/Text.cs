@@ -66,6 +66,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Takes over the drawing while the text shows an input field's entry.</summary>
+    internal EntryLine? Entry { get; set; }
+
     Vector2 Box => (Owner as LayoutRect)?.Size ?? default;
 
     /// <summary>The size that the text has when there is room enough.</summary>
@@ -97,7 +100,7 @@ public sealed class Text : Graphic
     internal override Attachment Copy()
     {
         var copy = (Text)base.Copy();
-        copy.layout = new();
+        (copy.layout, copy.Entry) = (new(), null);
         return copy;
     }
 
@@ -105,7 +108,7 @@ public sealed class Text : Graphic
     {
         var anchor = AnchorPoint;
         var scale = geometry.PixelsPerUnitAt(rect.At(anchor));
-        if (Value.Length == 0 || !(scale is > 0 and < float.PositiveInfinity))
+        if ((Value.Length == 0 && Entry == null) || !(scale is > 0 and < float.PositiveInfinity))
             return;
 
         // A size that is still changing is not worth its own glyphs; the frame after the last change gets them.
@@ -117,6 +120,12 @@ public sealed class Text : Graphic
         var painter = new GlyphPainter(geometry, rect.At(anchor), size, scale, steady);
         var lines = layout.Lines[..LinesShown(rect.Height / size)];
         var baseline = layout.Height(lines.Length, LineSpacing) * (1 - anchor.Y) - layout.Face.Ascent;
+        if (Entry != null)
+        {
+            Entry.Draw(painter, rect.Width / size, baseline, size, colour);
+            return;
+        }
+
         for (var i = 0; i < lines.Length; i++)
             painter.Line(layout.GlyphsOf(lines[i]), new(-lines[i].Width * anchor.X, baseline - i * layout.Pitch(LineSpacing)), colour);
     }
