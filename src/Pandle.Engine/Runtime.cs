@@ -43,12 +43,17 @@ sealed class Runtime : IDisposable
     public InputState Input { get; } = new();
 
     /// <summary>What a glTF node can ask for by name, under "attachments" in its extras.</summary>
-    public Dictionary<string, TemplateAttachment> TemplateAttachments { get; } = [];
+    public Dictionary<string, TemplateAttachment> TemplateAttachments { get; } = new()
+    {
+        ["VideoPlayer"] = VideoPlayer.AddToTemplatePart,
+        ["VideoOnMesh"] = (part, root, _) => part.Add(new VideoOnMesh { Renderer = part.Get<MeshRenderer>() }),
+    };
 
     public IScreen Screen => Host.Screen;
     public Typesetter Typesetter => field ??= Own(new Typesetter(this));
     public TextFocus TextFocus => field ??= new(this);
     public Network Network => field ??= Own(new Network(this));
+    public Mixer Mixer => field ??= Own(new Mixer(this));
     public FileGate Files => field ??= new(Options.DataFolder, Options.PackagedFolder);
 
     public bool IsEditor => Options.IsEditor;

@@ -5,6 +5,8 @@ sealed class HeadlessHost(IScreen screen) : IHost, IRenderer, ISensors, ISystemS
 {
     public IScreen Screen { get; } = screen;
     public IRenderer Renderer => this;
+    public RecordingSound Sound { get; } = new();
+    ISoundOutput IHost.Sound => Sound;
     public ISensors Sensors => this;
     public ISystemServices Services => this;
 

@@ -20,14 +20,19 @@ sealed class MeshDrawer(GL gl, GpuCache cache, TextureBinder textures)
 
         var lit = material.Shader == Shader.Lit;
         var cutoff = material.GetFloat(Shader.AlphaClip) != 0 ? NearlyClear : material.GetFloat(Shader.Cutoff);
+        var toAlpha = material.GetFloat(Shader.AlphaBeside) != 0 ? new Vector3(0.5f, 0, 0)
+            : material.GetFloat(Shader.AlphaBelow) != 0 ? new Vector3(0, 0.5f, 0)
+            : default;
         var program = shaders.Use(
             (texture != null ? Features.Textured : 0) | (lit ? Features.Lit : 0)
-            | (cutoff > 0 ? Features.Cutoff : 0) | (material.Blends ? Features.Blends : 0));
+            | (cutoff > 0 ? Features.Cutoff : 0) | (material.Blends ? Features.Blends : 0) | (toAlpha != default ? Features.Packed : 0));
         program.Set("toCamera", toCamera);
         program.Set("toClip", pass.Projection);
         program.Set("uvTransform", TextureBinder.UvTransform(texture, material.TextureScale, material.TextureOffset));
         program.Set("tint", Vector4.Clamp(material.Colour.ToVector(), Vector4.Zero, Vector4.One));
         program.Set("cutoff", cutoff);
+        if (toAlpha != default)
+            program.Set("toAlpha", toAlpha);
         if (lit)
         {
             var glossiness = Maths.Clamp01(material.GetFloat(Shader.Glossiness));

@@ -12,6 +12,7 @@ enum Features
     Lit = 4,
     Cutoff = 8,
     Blends = 16,
+    Packed = 32,
 }
 
 /// <summary>One compiled variant of a shader file, which holds both stages.</summary>

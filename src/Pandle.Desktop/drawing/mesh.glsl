@@ -33,6 +33,7 @@ uniform float cutoff;
 uniform vec4 surface; // emitted colour, glossiness
 uniform vec3 toSun;
 uniform vec3 up;
+uniform vec3 toAlpha; // from the half of a packed picture that holds the colours to the half that holds their alpha
 
 const vec3 Sun = vec3(0.62, 0.60, 0.55);
 const vec3 Sky = vec3(0.56, 0.58, 0.62);
@@ -40,7 +41,11 @@ const vec3 Ground = vec3(0.38, 0.36, 0.34);
 
 void main() {
     vec4 base = tint;
-#ifdef TEXTURED
+#if defined(TEXTURED) && defined(PACKED)
+    vec2 edge = 0.5 / vec2(textureSize(picture, 0));
+    vec2 at = clamp(uv * (1.0 - toAlpha.xy), edge, 1.0 - toAlpha.xy - edge);
+    base *= vec4(texture(picture, at).rgb, texture(picture, at + toAlpha.xy).g);
+#elif defined(TEXTURED)
     vec4 texel = texture(picture, uv);
     base *= vec4(texel.rgb / max(texel.a, 1e-4), texel.a);
 #endif

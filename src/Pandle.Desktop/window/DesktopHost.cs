@@ -27,6 +27,7 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
 
     public IScreen Screen { get; }
     public IRenderer Renderer => this;
+    public ISoundOutput Sound { get; } = new Loudspeakers();
     public ISensors Sensors => sensors;
     public ISystemServices Services { get; }
 

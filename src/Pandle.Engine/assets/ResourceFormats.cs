@@ -17,6 +17,11 @@ static class ResourceFormats
         new(".material.json", typeof(Material), ReadMaterial),
         new(".glb", typeof(ObjectTemplate), (path, _) => GlbImporter.ImportAsOne(NameOf(path), path)),
         new(".font.json", typeof(Font), (path, _) => ReadFont(path)),
+        new(".wav", typeof(AudioClip), ReadClip),
+        new(".mp3", typeof(AudioClip), ReadClip),
+        new(".ogg", typeof(AudioClip), ReadClip),
+        new(".m4a", typeof(AudioClip), ReadClip),
+        new(".aac", typeof(AudioClip), ReadClip),
     ];
 
     public static ResourceFormat? Of(string path) => Array.Find(All, format => path.EndsWith(format.Ending, StringComparison.Ordinal));
@@ -37,6 +42,8 @@ static class ResourceFormats
             ? new(texture, new(border[0].GetSingle(), border[1].GetSingle(), border[2].GetSingle(), border[3].GetSingle()))
             : new(texture);
     }
+
+    static AudioClip ReadClip(string path, ResourceLibrary _) => AudioClip.Whole(NameOf(path), path);
 
     static Font ReadFont(string path)
     {

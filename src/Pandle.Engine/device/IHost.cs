@@ -5,6 +5,7 @@ interface IHost
 {
     IScreen Screen { get; }
     IRenderer Renderer { get; }
+    ISoundOutput Sound { get; }
     ISensors Sensors { get; }
     ISystemServices Services { get; }
 

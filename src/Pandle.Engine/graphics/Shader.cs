@@ -19,6 +19,12 @@ public sealed class Shader
     /// <summary>Pixels of a mesh whose alpha is below this are left out.</summary>
     public const string Cutoff = "_Cutoff";
 
+    /// <summary>Not 0: the left half of the texture is the picture, and the right half is its alpha, as shades of grey.</summary>
+    public const string AlphaBeside = "_AlphaBeside";
+
+    /// <summary>Not 0: the upper half of the texture is the picture, and the lower half is its alpha.</summary>
+    public const string AlphaBelow = "_AlphaBelow";
+
     /// <summary>Light that a lit surface gives off by itself.</summary>
     public const string Emission = "_EmissionColor";
 
@@ -42,7 +48,8 @@ public sealed class Shader
     public static Shader Interface { get; } = new("UI/Default", (AlphaClip, ShaderPropertyKind.Float));
 
     /// <summary>Texture times colour, for meshes.</summary>
-    public static Shader Unlit { get; } = new("Unlit", (Cutoff, ShaderPropertyKind.Float));
+    public static Shader Unlit { get; } =
+        new("Unlit", (Cutoff, ShaderPropertyKind.Float), (AlphaBeside, ShaderPropertyKind.Float), (AlphaBelow, ShaderPropertyKind.Float));
 
     /// <summary>Texture times colour under the scene's daylight, for meshes.</summary>
     public static Shader Lit { get; } =
