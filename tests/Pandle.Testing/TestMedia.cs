@@ -14,7 +14,7 @@ static class TestMedia
     /// <summary>The path of a video at 10 frames a second in which frame n is the grey 8n; see <see cref="FrameShown"/>.</summary>
     public static string Video(int width = 64, int height = 36, int seconds = 2, bool sound = true) => Make(
         $"counting-{width}x{height}-{seconds}-{sound}.mp4",
-        $"-f lavfi -i color=s={width}x{height}:r=10:d={seconds},format=gbrp,geq=8*N:8*N:8*N "
+        $"-f lavfi -i color=s={width}x{height}:r=10:d={seconds},format=gbrp,geq=r=80*T:g=80*T:b=80*T "
         + (sound ? $"-f lavfi -i aevalsrc=0.5*sin(2*PI*440*t)|0:d={seconds}:s=48000 " : "")
         + "-pix_fmt yuv420p -qp 1 -g 7 -movflags +faststart");
 

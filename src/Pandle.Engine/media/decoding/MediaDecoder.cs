@@ -25,6 +25,7 @@ sealed class MediaDecoder : ISamples, IDisposable
     double played;
     double decoded;
     volatile bool ended;
+    bool hasGivenPicture;
     bool disposed;
 
     /// <param name="from">Where decoding begins.</param>
@@ -74,14 +75,15 @@ sealed class MediaDecoder : ISamples, IDisposable
         }
     }
 
-    /// <summary>The latest picture that is due and has not been taken, or null.</summary>
+    /// <summary>The latest picture that is due and has not been taken, or null. The first is due at once, however late it begins.</summary>
     public Picture? TakePicture(double time)
     {
         lock (gate)
         {
             Picture? due = null;
-            while (frames.TryPeek(out var frame) && frame.Time <= time + 1e-4)
+            while (frames.TryPeek(out var frame) && (frame.Time <= time + 1e-4 || !hasGivenPicture))
             {
+                hasGivenPicture = true;
                 if (due != null)
                     sparePictures.Enqueue(due);
                 due = frames.Dequeue().Picture;
