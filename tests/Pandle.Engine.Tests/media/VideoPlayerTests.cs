@@ -150,7 +150,7 @@ public sealed class VideoPlayerTests : IDisposable
     [InlineData("short-picture.mkv", 3, 0.5)]
     public void PictureAndSoundNeedNotEndTogether(string name, double sound, double picture)
     {
-        var arguments = FormattableString.Invariant($"-f lavfi -i color=s=16x16:r=10:d={picture} -f lavfi -i sine=d={sound}");
+        var arguments = FormattableString.Invariant($"-f lavfi -i color=s=16x16:r=60:d={picture} -f lavfi -i sine=d={sound}");
         player.Open(TestMedia.Make(name, arguments), autoPlay: true);
         Play(2.8);
         Assert.Equal(Started, events[^1]);
