@@ -1,0 +1,5 @@
+global using Orvane.Pandle;
+global using Orvane.Pandle.Components;
+global using Orvane.Pandle.Components.Behaviours;
+global using Orvane.Pandle.Components.Blocks;
+global using YamlIgnoreAttribute = YamlDotNet.Serialization.YamlIgnoreAttribute;

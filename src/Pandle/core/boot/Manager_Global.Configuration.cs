@@ -1,0 +1,171 @@
+using System.Globalization;
+
+public partial class Manager_Global
+{
+    /// <summary>The file that caches the configuration API's last accepted answer.</summary>
+    public const string menuYamlName = "02a";
+
+    /// <summary>The text read at start: the whole cached answer, or the built-in document.</summary>
+    public static string initialYAML = "";
+
+    /// <summary>The configuration document in use; both hold the same text.</summary>
+    public static string? YAML = "", localYAML = "";
+
+    public static DataBaseGeneral allData = null!;
+
+    /// <summary>The document that serves until one is cached, and wherever the one in use cannot be read.</summary>
+    internal static string BuiltInYaml => LocalFiles.BuiltIn("ExampleYAML");
+
+    internal static double AppVersion => double.Parse(Runtime.Current.Options.Version, CultureInfo.InvariantCulture);
+
+    internal static bool IsDebugMode => allData?.data?.debugMode ?? false;
+
+    /// <summary>The text of a file in the root data folder, or null.</summary>
+    public static string? GetLocalYaml(string fileName) => LocalFiles.TryRead(rootDir + fileName);
+
+    /// <summary>Offers an answer of the configuration API. One that cannot be read fails to the caller.</summary>
+    public static void ProcessMenuYaml(string s)
+    {
+        Log.Info("downloadedMenuYaml");
+        online = true;
+        if (Utility_Serialiser.FromYAML<CMSResponse>(s) is not { status: null, message: null }
+            || Utility_Serialiser.FromYAML<MenuResponse>(s) is not { } answer || answer.appV < AppVersion)
+        {
+            return;
+        }
+
+        Log.Info("new menuYaml");
+        YAML = localYAML = answer.yaml;
+        Manager_Menu.ResetAppPages(MainApp);
+        if (!File.Exists(rootDir + menuYamlName) || IsReadable(answer.yaml))
+            LocalFiles.TryWrite(s, rootDir + menuYamlName);
+        MG.InitialiseMainApp();
+    }
+
+    public virtual void CheckForLocalYaml()
+    {
+        try
+        {
+            Use(GetLocalYaml(menuYamlName) ?? BuiltInYaml);
+        }
+        catch (DocumentException)
+        {
+            Use(BuiltInYaml);
+        }
+
+        static void Use(string text)
+        {
+            YAML = localYAML = initialYAML = text;
+            if (Utility_Serialiser.FromYAML<MenuResponse>(text)?.yaml is { Length: > 0 } document)
+                YAML = localYAML = document;
+        }
+    }
+
+    /// <summary>In the editor a bad document is not papered over: the failure goes up.</summary>
+    public virtual void SetData()
+    {
+        try
+        {
+            allData = ReadData(localYAML);
+        }
+        catch (DocumentException) when (!Runtime.Current.IsEditor)
+        {
+            Log.Error("Error setting DataFrom Yaml Reverting to base yaml");
+            allData = ReadData(BuiltInYaml);
+        }
+    }
+
+    /// <summary>Runs at start-up and again for each accepted answer; pages on screen stay.</summary>
+    public virtual void InitialiseMainApp()
+    {
+        SetData();
+        allData.data!.debugMode |= File.Exists(rootDir + "kx");
+        Manager_Style.Initialise();
+        Manager_Style.SetAppStyle(allData.data.style, MainApp);
+        SetValues();
+        SetTemplates();
+        Manager_Menu.AddGlobalPages();
+        Manager_Menu.AddGlobalLayers();
+    }
+
+    static DataBaseGeneral ReadData(string? text)
+    {
+        if (Utility_Serialiser.FromYAML<DataBaseGeneral>(text) is { data: not null } records)
+            return records;
+        var failure = new DocumentException("The document has no \"data\".");
+        Log.Error(failure.Message);
+        throw failure;
+    }
+
+    static bool IsReadable(string? document) =>
+        Utility_Serialiser.CanRead<DataBaseGeneral>(document, records => records.data != null)
+        && Utility_Serialiser.CanRead<Pages>(document, pages => pages is { pages: not null, pageLayers: not null })
+        && Utility_Serialiser.CanRead<Templates>(document);
+
+    static void SetValues()
+    {
+        Utility_Object.ResetGlobalYAMLObjects();
+        try
+        {
+            Utility_Object.SetGlobalYAMLObjects(allData.data!.YAMLObjects);
+        }
+        catch (Exception failure)
+        {
+            Log.Error("Error setting Yaml Objects From Yaml Reverting to base yaml " + failure.Message);
+            allData = ReadData(BuiltInYaml);
+            Utility_Object.ResetGlobalYAMLObjects();
+            Utility_Object.SetGlobalYAMLObjects(allData.data!.YAMLObjects);
+        }
+    }
+
+    static void SetTemplates()
+    {
+        Utility_Template.ResetTemplates();
+        try
+        {
+            Utility_Template.LoadGlobalTemplates(localYAML!);
+        }
+        catch (DocumentException)
+        {
+            Log.Error("Error setting Template From Yaml Reverting to base yaml");
+            Utility_Template.LoadGlobalTemplates(BuiltInYaml);
+        }
+    }
+
+    /// <summary>Writes the document in use in the form in which a configuration API takes it.</summary>
+    static void ExportMenu()
+    {
+        var path = Runtime.Current.Options.DataFolder + "/menu.json";
+        var menu = new Dictionary<string, object?>
+        {
+            ["appKey"] = Manager_GlobalOlvessaDunmarrow.AppKey,
+            ["appV"] = (float)AppVersion,
+            ["yamlV"] = 0,
+            ["yaml"] = localYAML,
+            ["capablilities"] = appCapablilites,
+        };
+        LocalFiles.TryWrite(Utility_Serialiser.ToJson(menu), path);
+    }
+
+    /// <summary>The configuration API's answer when it has no configuration to give.</summary>
+    public class CMSResponse
+    {
+        public string? status { get; set; }
+        public string? message { get; set; }
+        public object? obj { get; set; }
+    }
+
+    public class MenuResponse : CMSResponse
+    {
+        /// <summary>The versions that the document needs, by capability.</summary>
+        public Dictionary<string, string>? capabilities { get; set; }
+
+        /// <summary>The version of the application that the answer was made for.</summary>
+        public double appV { get; set; }
+
+        /// <summary>The document's version, which the next request sends back.</summary>
+        public double yamlV { get; set; }
+
+        public string? yaml { get; set; }
+    }
+}

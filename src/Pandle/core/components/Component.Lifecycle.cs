@@ -1,0 +1,101 @@
+namespace Orvane.Pandle.Components;
+
+public partial class Component
+{
+    /// <summary>Whether <see cref="DestroyComponent"/> has run; waits that outlive the component end by it.</summary>
+    internal bool IsDestroyed { get; private set; }
+
+    /// <summary>Builds the component, in the order that blocks, contents and maps rely on.</summary>
+    public void InitialiseComponent(string? appId)
+    {
+        this.appId = appId;
+        ComponentNumber = globalComponentNumber++;
+        if (HasTag("iosOnly"))
+            return;
+
+        using var _ = Nesting.Enter();
+        IsDestroyed = false;
+        try
+        {
+            OnPreConstruct = Compile(preConstructMethods);
+            OnPreConstruct?.Invoke();
+            Initialise();
+            EachBehaviour(behaviour => behaviour.parent = this);
+            EachBehaviour(behaviour => behaviour.InitialiseBehaviour());
+            InitialiseMethods();
+            SetChildren();
+            EachBehaviour(behaviour => behaviour.AfterInitialise());
+            AfterInitialise();
+        }
+        finally
+        {
+            // Also after a failure, or what was built so far could never be destroyed.
+            initialised = true;
+        }
+    }
+
+    /// <summary>Compiles the method lists, and runs the construct methods.</summary>
+    public virtual void InitialiseMethods()
+    {
+        EachBehaviour(behaviour => behaviour.InitialiseMethods());
+        SetConstructMethods();
+        SetPageBuildMethods();
+        SetOnDestroyMethods();
+    }
+
+    public virtual void AfterInitialise()
+    {
+    }
+
+    public virtual void SetConstructMethods()
+    {
+        SetConstructor();
+        Construct();
+    }
+
+    public virtual void SetPageBuildMethods()
+    {
+    }
+
+    public virtual void SetOnDestroyMethods() => onDestroy += Compile(onDestroyMethods);
+
+    public void SetConstructor() => OnConstruct += Compile(constructMethods);
+
+    public void SetPageBuild() => OnPageBuild += Compile(pageBuildMethods);
+
+    public virtual void Construct() => OnConstruct?.Invoke();
+
+    public virtual void PageBuilt() => OnPageBuild?.Invoke();
+
+    public virtual void DestroyComponent()
+    {
+        if (!initialised)
+            return;
+
+        using var _ = Nesting.Enter();
+        IsDestroyed = true;
+        onDestroy?.Invoke();
+        EachBehaviour(behaviour => behaviour.DestroyBehaviour());
+        foreach (var linked in linkedComponents.ToArray())
+            linked?.DestroyOnce();
+    }
+
+    /// <summary>Destroys the component unless that has been done.</summary>
+    internal void DestroyOnce()
+    {
+        if (!IsDestroyed)
+            DestroyComponent();
+    }
+
+    /// <summary>Kinds make their scene objects here, after calling this.</summary>
+    protected virtual void Initialise()
+    {
+        MergeMetaData();
+        linkedComponents = [];
+    }
+
+    /// <summary>Kinds build their children here.</summary>
+    protected virtual void SetChildren()
+    {
+    }
+}

@@ -1,0 +1,3 @@
+global using Orvane.Pandle.Components;
+global using Orvane.Pandle.Components.Behaviours;
+global using Orvane.Pandle.Components.Blocks;
