@@ -70,7 +70,7 @@ public static partial class Utility_Method
     /// <param name="t">The array's type.</param>
     public static Array? GetArray(C_Component? c, string argument, Type t) => GetArgument(c, argument, t) as Array;
 
-    /// <inheritdoc cref="ArgumentSplitter.Split"/>
+    /// <inheritdoc cref="ArgumentSplitter.Split(string, out int)"/>
     internal static string[] DisectArguments(string argumentString, out int afterArgIndex) =>
         ArgumentSplitter.Split(argumentString, out afterArgIndex);
 

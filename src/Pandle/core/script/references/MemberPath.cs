@@ -30,7 +30,7 @@ sealed class MemberPath
     public static MemberPath Of(string? text) => Known[text ?? ""];
 
     /// <summary>Cuts at the first dot outside square brackets. The rest is null when there is no such dot.</summary>
-    public static (string Name, ListIndex? Index, string? Rest) FirstSegment(string path)
+    public static (string Name, ListIndex? Index, string? Further) FirstSegment(string path)
     {
         var open = path.AsSpan().IndexOfAny('.', '[');
         var close = open >= 0 && path[open] == '[' ? Syntax.Closing(path, open, '[', ']') : -1;
