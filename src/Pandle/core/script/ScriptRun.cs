@@ -8,9 +8,6 @@ static class ScriptRun
 {
     const int MostSteps = 2_000_000;
 
-    /// <summary>What a failure inside a nested list costs. Lists that each run two more would otherwise flood the log.</summary>
-    const int StepsPerNestedFailure = 1_000;
-
     /// <summary>Of memory taken by the platform's operations; enough to build a long text piece by piece.</summary>
     const long MostBytes = 256 << 20;
 
@@ -37,7 +34,6 @@ static class ScriptRun
             if (!exhaustionLogged)
                 Log.Error($"A method string of {Describe(target)} failed: {failure.Message}\n{code.Text}");
             exhaustionLogged = failure is ScriptException && Exhausted;
-            steps += StepsPerNestedFailure;
             result = null;
             return false;
         }
