@@ -1,0 +1,63 @@
+namespace Pandle.Benchmarks;
+
+/// <summary>Whole frames in software OpenGL at 450x975, which is how the guide runs on a machine without a graphics card.</summary>
+sealed class Rasterising : IBenchmark
+{
+    const double FrameAt60Hz = 16.7;
+
+    public IEnumerable<Figure> Run()
+    {
+        using var display = new VirtualDisplay();
+        var floor = Time(display, page =>
+        {
+            for (var layer = 0; layer < 3; layer++)
+                new LayoutRect("", page) { SizeDelta = page.Size }.Add(new Image { Sprite = Noise(450, 975, mipMaps: false) });
+        });
+        yield return new("Drawing 16 rounded cards with photographs and captions", Time(display, Cards), "ms", FrameAt60Hz)
+        {
+            Yardstick = ("three plain layers", floor),
+        };
+
+        Texture video = null!;
+        var playing = Time(
+            display,
+            page => video = page.Add(new Image { Sprite = Noise(1920, 1080, mipMaps: false) }).Texture!,
+            eachFrame: () => video.Replace(video.Picture!));
+        yield return new("Uploading and drawing a 1080p video frame", playing, "ms", FrameAt60Hz);
+    }
+
+    static double Time(VirtualDisplay display, Action<LayoutRect> build, Action? eachFrame = null)
+    {
+        using var engine = new TestEngine(new() { Screen = new(display.Width, display.Height, 175) });
+        using var window = new RendererWindow(display, engine.Host.Screen);
+        build((LayoutRect)new LayoutRect("canvas").Add<Canvas>().Owner);
+        return Timing.Milliseconds(() =>
+        {
+            eachFrame?.Invoke();
+            Scene.Redraw();
+            engine.Step();
+            window.Draw(engine.Host.Drawn);
+        });
+    }
+
+    static void Cards(LayoutRect page)
+    {
+        page.Add<Image>();
+        var round = Runtime.Current.Resources.Load<Sprite>("Icons/circle")!;
+        for (var i = 0; i < 16; i++)
+        {
+            var card = new LayoutRect("", page) { SizeDelta = new(210, 112), LocalPosition = new(i % 2 * 220 - 110, i / 2 * 120 - 420, 0) };
+            card.Add(new Image { Sprite = round, Kind = ImageKind.Sliced, PixelsPerUnitMultiplier = round.Border.Left / 16 });
+            card.Add<Mask>();
+            new LayoutRect("", card) { SizeDelta = card.Size }.Add(new Image { Sprite = Noise(600, 320, mipMaps: true) });
+            new LayoutRect("", card) { SizeDelta = card.Size }.Add(new Text { Value = "Lantern walk by the river" });
+        }
+    }
+
+    static Sprite Noise(int width, int height, bool mipMaps)
+    {
+        var picture = new Picture(width, height);
+        new Random(1).NextBytes(picture.Pixels);
+        return new(new(picture, mipMaps));
+    }
+}

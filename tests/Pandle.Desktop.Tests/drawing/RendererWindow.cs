@@ -1,0 +1,41 @@
+using Pandle.Desktop;
+using Silk.NET.OpenGL;
+using static SDL.SDL3;
+
+namespace Pandle.Testing;
+
+/// <summary>The real window and renderer inside this process, for drawing the lists of a headless engine.</summary>
+sealed class RendererWindow : IDisposable
+{
+    readonly Window window;
+    readonly GlRenderer renderer;
+
+    public RendererWindow(VirtualDisplay display, IScreen screen)
+    {
+        // .NET keeps its own copy of the environment, which native code does not see.
+        SDL_setenv_unsafe("DISPLAY", display.Name, 1);
+        SDL_setenv_unsafe("SDL_VIDEO_DRIVER", "x11", 1);
+        window = new((screen.Width, screen.Height));
+        renderer = new(window.Gl, screen);
+    }
+
+    /// <summary>Returns once the frame is whole.</summary>
+    public void Draw(DrawList list)
+    {
+        renderer.Draw(list);
+        renderer.Trim();
+        window.Gl.Finish();
+        if (window.Gl.GetError() is var error and not GLEnum.NoError)
+            throw new InvalidOperationException($"OpenGL reports {error}.");
+    }
+
+    public Screenshot Screenshot()
+    {
+        var (width, height) = window.PixelSize;
+        var bottomFirst = new int[width * height];
+        window.Gl.ReadPixels(0, 0, (uint)width, (uint)height, PixelFormat.Bgra, PixelType.UnsignedByte, bottomFirst.AsSpan());
+        return new(width, height, [.. bottomFirst.Chunk(width).Reverse().SelectMany(row => row)]);
+    }
+
+    public void Dispose() => window.Dispose();
+}

@@ -1,0 +1,57 @@
+using Microsoft.Extensions.Configuration;
+
+namespace Pandle.Desktop.Tests;
+
+public class SettingsTests
+{
+    [Theory]
+    [InlineData("ConfigApiUrl", "http://config.example.org")]
+    [InlineData("ConfigApiUrl", "http://127.0.0.1.example.org")]
+    [InlineData("ConfigApiUrl", "/etc/passwd")]
+    [InlineData("SubAppApiUrl", "ftp://localhost")]
+    [InlineData("RegionServerUrl", "regions.example.org")]
+    [InlineData("RoutingUrl", "http://routes.example.org/directions")]
+    [InlineData("ConfigApiKey", "one\r\nX-Injected: two")]
+    [InlineData("MapStyle", "file:///tiles/{z}/{x}/{y}.png")]
+    public void AWrongSettingIsNamedButNotRepeated(string name, string value)
+    {
+        var failure = Assert.Throws<StartFailure>(() => Read(name, value));
+
+        Assert.Contains($"The setting {name} takes", failure.Message);
+        Assert.DoesNotContain(value, failure.Message);
+    }
+
+    [Theory]
+    [InlineData("https://config.example.org")]
+    [InlineData("http://localhost:8080")]
+    [InlineData("http://[::1]:8080")]
+    public void SubAppsComeFromTheConfigurationApiUnlessTheyHaveTheirOwn(string address) =>
+        Assert.Equal(new Uri(address), Read("ConfigApiUrl", address).SubAppApiUrl);
+
+    [Fact]
+    public void TheFileTakesListsAndEmptySettingsAreAbsent()
+    {
+        using var folder = new TempFolder();
+        folder.Write("appsettings.json", """{ "RoutingUrl": "", "AllowedTypes": ["System.Guid", "System.Uri, System.Version"] }""");
+
+        var settings = SettingsReader.Read(folder.Path);
+
+        Assert.Null(settings.RoutingUrl);
+        Assert.Equal(["System.Guid", "System.Uri", "System.Version"], settings.AllowedTypes);
+    }
+
+    [Theory]
+    [InlineData("{ \"ConfigApiUrl\": ")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"ConfigApiUrl\": [\"https://config.example.org\"] }")]
+    public void ADamagedFileIsNamed(string content)
+    {
+        using var folder = new TempFolder();
+        folder.Write("appsettings.json", content);
+
+        Assert.Contains("appsettings.json", Assert.Throws<StartFailure>(() => SettingsReader.Read(folder.Path)).Message);
+    }
+
+    static Settings Read(string name, string value) =>
+        new SettingsReader(new ConfigurationBuilder().AddInMemoryCollection([new(name, value)]).Build()).Read();
+}
