@@ -19,17 +19,17 @@ static unsafe class PictureCodec
 
     /// <summary>Reads a PNG, JPEG or WebP file, turned upright as its orientation says.</summary>
     /// <exception cref="InvalidDataException">It is no picture, is cut short, or is absurdly large.</exception>
-    public static Picture Decode(ReadOnlySpan<byte> file)
+    /// <param name="enoughPixels">Lets a JPEG come out at a half, a quarter or an eighth, which is much quicker, if its
+    /// longest side still has this many.</param>
+    public static Picture Decode(ReadOnlySpan<byte> file, int enoughPixels = int.MaxValue)
     {
-        using var data = SKData.CreateCopy(file);
-        using var codec = file.IsEmpty ? null : SKCodec.Create(data);
-        if (codec?.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg or SKEncodedImageFormat.Webp))
-            throw new InvalidDataException("The file is not a PNG, JPEG or WebP picture.");
+        using var codec = Open(file);
+        var divisor = codec.EncodedFormat == SKEncodedImageFormat.Jpeg ? 8 : 1;
+        while (divisor > 1 && Math.Max(codec.Info.Width, codec.Info.Height) / divisor < enoughPixels)
+            divisor /= 2;
 
-        var (width, height) = (codec.Info.Width, codec.Info.Height);
-        if (Math.Max(width, height) > LongestSide || (long)width * height > MostPixels)
-            throw new InvalidDataException($"A picture of {width} by {height} pixels is too large.");
-
+        var size = codec.GetScaledDimensions(1f / divisor);
+        var (width, height) = (size.Width, size.Height);
         var picture = new Picture(width, height, GC.AllocateUninitializedArray<byte>(width * height * 4), codec.Info.IsOpaque);
         fixed (byte* pixels = picture.Pixels)
         {
@@ -38,6 +38,15 @@ static unsafe class PictureCodec
         }
 
         return Upright(picture, codec.EncodedOrigin);
+    }
+
+    /// <summary>The size of the upright picture, from the file's head alone.</summary>
+    /// <exception cref="InvalidDataException">It is no picture, or is absurdly large.</exception>
+    public static (int Width, int Height) Measure(ReadOnlySpan<byte> file)
+    {
+        using var codec = Open(file);
+        var (width, height) = (codec.Info.Width, codec.Info.Height);
+        return codec.EncodedOrigin >= SKEncodedOrigin.LeftTop ? (height, width) : (width, height);
     }
 
     /// <summary>What was see-through comes out as if on black.</summary>
@@ -64,6 +73,20 @@ static unsafe class PictureCodec
 
     internal static SKImageInfo InfoOf(Picture picture) =>
         new(picture.Width, picture.Height, SKColorType.Rgba8888, picture.IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
+
+    static SKCodec Open(ReadOnlySpan<byte> file)
+    {
+        using var data = SKData.CreateCopy(file);
+        var codec = file.IsEmpty ? null : SKCodec.Create(data);
+        var (width, height) = (codec?.Info.Width ?? 0, codec?.Info.Height ?? 0);
+        var isKnown = codec?.EncodedFormat is SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg or SKEncodedImageFormat.Webp;
+        if (isKnown && Math.Max(width, height) <= LongestSide && (long)width * height <= MostPixels)
+            return codec!;
+
+        codec?.Dispose();
+        throw new InvalidDataException(
+            isKnown ? $"A picture of {width} by {height} pixels is too large." : "The file is not a PNG, JPEG or WebP picture.");
+    }
 
     static byte[] Encode(Picture picture, SKEncodedImageFormat format, int quality)
     {
