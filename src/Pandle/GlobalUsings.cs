@@ -2,4 +2,5 @@ global using Orvane.Pandle;
 global using Orvane.Pandle.Components;
 global using Orvane.Pandle.Components.Behaviours;
 global using Orvane.Pandle.Components.Blocks;
+global using Orvane.Pandle.Components.Contents;
 global using YamlIgnoreAttribute = YamlDotNet.Serialization.YamlIgnoreAttribute;

@@ -25,8 +25,8 @@ sealed class ModelFolder(string? path)
             ?? Array.Find(Files, file => Same(Path.GetFileName(file), Path.GetFileName(whole)));
         return found == null ? null : File.ReadAllBytes(Path.Combine(path!, found));
 
-        // A downloaded file keeps the escapes of its address.
+        // A downloaded file keeps the escapes and the query of its address.
         static bool Same(string a, string b) =>
-            Uri.UnescapeDataString(a).Equals(Uri.UnescapeDataString(b), StringComparison.OrdinalIgnoreCase);
+            Uri.UnescapeDataString(a.Split('?')[0]).Equals(Uri.UnescapeDataString(b), StringComparison.OrdinalIgnoreCase);
     }
 }

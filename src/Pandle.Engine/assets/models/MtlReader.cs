@@ -3,7 +3,7 @@ namespace Pandle.Engine;
 /// <summary>Reads an MTL material library: colour, glow, shine, opacity and the colour texture. All else is passed over.</summary>
 static class MtlReader
 {
-    public static Dictionary<string, Material> Read(string text, ModelFolder folder)
+    public static Dictionary<string, Material> Read(string text, Func<string, byte[]?> readTexture)
     {
         Dictionary<string, Material> materials = [];
         var textures = new ModelTextures();
@@ -34,7 +34,7 @@ static class MtlReader
                     break;
                 case "map_kd":
                     var name = ReadMap(ref statements, material);
-                    material.MainTexture = textures.Get(name, () => folder.Read(name));
+                    material.MainTexture = textures.Get(name, () => readTexture(name));
                     break;
             }
         }

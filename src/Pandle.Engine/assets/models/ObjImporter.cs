@@ -24,15 +24,17 @@ sealed class ObjImporter
     int smoothingGroup;
 
     /// <param name="mtlPath">Textures are looked for in this file's folder; the file itself is not read.</param>
+    /// <param name="texturePath">A texture that belongs to the model but may lie in another folder.</param>
     /// <exception cref="InvalidDataException">The model has no faces, or a face or a position is wrong.</exception>
-    public static ObjectTemplate Import(string name, string obj, string? mtl = null, string? mtlPath = null)
+    public static ObjectTemplate Import(string name, string obj, string? mtl = null, string? mtlPath = null, string? texturePath = null)
     {
         var importer = new ObjImporter();
         importer.Read(obj);
         if (importer.parts.Count == 0)
             throw new InvalidDataException("The model has no faces.");
 
-        var library = MtlReader.Read(mtl ?? "", ModelFolder.Of(mtlPath));
+        var (folder, textureFolder) = (ModelFolder.Of(mtlPath), ModelFolder.Of(texturePath));
+        var library = MtlReader.Read(mtl ?? "", texture => folder.Read(texture) ?? textureFolder.Read(texture));
         return new(name)
         {
             Mesh = importer.mesh.Build(name, importer.parts.Values),

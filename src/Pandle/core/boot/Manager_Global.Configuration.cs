@@ -84,6 +84,9 @@ public partial class Manager_Global
         Manager_Style.SetAppStyle(allData.data.style, MainApp);
         SetValues();
         SetTemplates();
+        Manager_Content.ResetContent();
+        Manager_Content.Initialise();
+        Content_OBJ.ResetObjectMemory();
         Manager_Menu.AddGlobalPages();
         Manager_Menu.AddGlobalLayers();
     }

@@ -22,7 +22,7 @@ public static class Utility_Zip
         try
         {
             var separator = Runtime.Current.IsEditor ? Path.DirectorySeparatorChar : '/';
-            var folder = $"{Path.GetDirectoryName(path)}{separator}{Path.GetFileNameWithoutExtension(path)}Content";
+            var folder = $"{Path.GetDirectoryName(path)}{separator}{FolderNameOf(path)}";
             ZipFolder.Unpack(path, folder);
             return folder;
         }
@@ -33,4 +33,6 @@ public static class Utility_Zip
             return "";
         }
     }
+
+    internal static string FolderNameOf(string archivePath) => Path.GetFileNameWithoutExtension(archivePath) + "Content";
 }

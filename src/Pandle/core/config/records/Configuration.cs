@@ -14,6 +14,7 @@ public class DataBaseGeneral : DataBase
 public class Data
 {
     public List<string>? visibleRegions { get; set; }
+    public List<ContentBase>? contents { get; set; }
     public YAML_Object[]? YAMLObjects { get; set; }
     public bool debugMode { get; set; }
     public StyleClass.Style? style { get; set; }

@@ -1,0 +1,48 @@
+namespace Orvane.Pandle.Components.Behaviours;
+
+/// <summary>Runs click methods when a content's object is tapped.</summary>
+public class Behaviour_Content_Button : Behaviour_Content
+{
+    /// <summary>Pixels a finger may stray and still count as a tap.</summary>
+    const float TapSlop = 25;
+
+    public Action? onClick;
+
+    public string[]? onClickMethods { get; set; }
+
+    public void Click() => onClick?.Invoke();
+
+    /// <summary>Compiles the four finger lists again, in place of their actions.</summary>
+    public void ResetButtonMethods() =>
+        (onDown, onHeld, onRelease, onExit) = (Compile(onDownMethods), Compile(onHeldMethods), Compile(onReleaseMethods), Compile(onExitMethods));
+
+    public override void InitialiseMethods()
+    {
+        onClick = Compile(onClickMethods);
+        base.InitialiseMethods();
+    }
+
+    public override void FingerReleased(FingerData f)
+    {
+        base.FingerReleased(f);
+        if ((f.largestDistance <= TapSlop || f.buttonReleased) && IsCurrentlySelected(f))
+        {
+            f.buttonReleased = true;
+            Click();
+        }
+    }
+
+    public override void CheckFingerUpNoHit(FingerData f)
+    {
+        if (WasSelected(f))
+            CheckFingerReleased(f);
+    }
+
+    public override void CheckFingerExited(FingerData f, Action<FingerData> handler)
+    {
+        if (WasSelected(f))
+            handler(f);
+    }
+
+    public override void FingerExitNoHit(FingerData f) => onExit?.Invoke();
+}

@@ -1,0 +1,191 @@
+namespace Orvane.Pandle.Components.Contents;
+
+/// <summary>A content whose object is an OBJ model, given as separate files or as one zip archive.</summary>
+public class Content_OBJ : Content
+{
+    const int MostRemembered = 11;
+    const int MostArchiveFetches = 6;
+
+    /// <summary>By their sources, oldest first. A model that is dropped is freed once nothing shows it.</summary>
+    public static OrderedDictionary<string, ObjectTemplate> objectMemory = [];
+
+    public string? localObjPath;
+    public string? localMtlPath;
+    public string? localTexPath;
+    public string? localZipPath;
+
+    /// <summary>No source is packaged. Whether a file is really scrambled is told from the file itself.</summary>
+    public bool decrypt;
+
+    /// <summary>A load is under way, or was made without a download; either way no other starts.</summary>
+    public bool loading;
+
+    public bool downloadCancelled;
+
+    /// <summary>The running downloads that this content started.</summary>
+    public List<DownloadHandle> downloadHandles = [];
+
+    public string? objURL { get; set; }
+    public string? mtlURL { get; set; }
+    public string? texURL { get; set; }
+    public string? zipURL { get; set; }
+
+    string SourceKey => objURL + mtlURL + texURL + zipURL;
+    string IndicatorId => context + ComponentNumber;
+
+    public static void ResetObjectMemory() => objectMemory = [];
+
+    public bool LocalCopyExist() => FindFiles().All.All(file => file.Exists);
+
+    public override void LoadContent()
+    {
+        if (loading || IsDestroyed)
+            return;
+
+        loading = true;
+        var files = FindFiles();
+        if (objectMemory.TryGetValue(SourceKey, out var remembered))
+            Adopt(remembered.Instantiate());
+        else if (files is { Obj: null, Zip: null })
+            ReportError("an OBJ model needs an objURL or a zipURL.");
+        else
+            Load(files).Forget();
+    }
+
+    public override void DestroyComponent()
+    {
+        CancelOBJDownload();
+        base.DestroyComponent();
+    }
+
+    public override Component Clone()
+    {
+        var copy = (Content_OBJ)base.Clone();
+        copy.downloadHandles = [];
+        return copy;
+    }
+
+    internal static new void ResetStatics() => ResetObjectMemory();
+
+    protected override void Initialise()
+    {
+        base.Initialise();
+        FindFiles();
+    }
+
+    ObjFiles FindFiles()
+    {
+        var files = new ObjFiles(
+            ObjFile.Of(objURL, keepsExtension: false), ObjFile.Of(mtlURL), ObjFile.Of(texURL), ObjFile.Of(zipURL, keepsExtension: false));
+        (localObjPath, localMtlPath, localTexPath, localZipPath) = (files.Obj?.Path, files.Mtl?.Path, files.Texture?.Path, files.Zip?.Path);
+        decrypt = !files.All.Any(file => file.IsPackaged);
+        return files;
+    }
+
+    async Task Load(ObjFiles sources)
+    {
+        downloadCancelled = false;
+        try
+        {
+            if (!sources.NeedDownloading)
+            {
+                await LoadOBJ(sources);
+                return;
+            }
+
+            if (await Fetch(sources))
+                await LoadOBJ(sources);
+            loading = false;
+        }
+        catch (Exception failure) when (FileGate.IsFileError(failure))
+        {
+            loading = false;
+            if (!IsDestroyed)
+                ReportError(failure.Message);
+        }
+    }
+
+    /// <summary>Downloads and scrambles the files, again if the archive will not unpack. Returns whether they are ready.</summary>
+    async Task<bool> Fetch(ObjFiles sources)
+    {
+        for (var fetches = 0; fetches < MostArchiveFetches; fetches++)
+        {
+            var complete = await DownloadAll(sources);
+            if (downloadCancelled || IsDestroyed)
+                return false;
+            if (complete)
+                Log.Info("downloaded " + Path.GetFileNameWithoutExtension(CacheName.LastSegment(objURL ?? "")));
+            if (await ObjFiles.InTurn(sources.Scramble))
+                return true;
+            if (IsDestroyed)
+                return false;
+        }
+
+        ReportError($"{zipURL} was fetched {MostArchiveFetches} times and would not unpack.");
+        return false;
+    }
+
+    async Task<bool> DownloadAll(ObjFiles sources)
+    {
+        var circle = indicator = Utility_DownloadIndicator.CreateDownloadIndicator(IndicatorId);
+        circle.SetPosition(new(0, Manager_Style.ReturnSize(300, 0)), null);
+        var arrived = await Task.WhenAll([.. sources.All.Where(file => !file.IsPackaged).Select(file => Download(file, circle))]);
+        downloadHandles.ForEach(handle => handle.tokenSource?.Dispose());
+        downloadHandles.Clear();
+        circle.DestroyIndicator();
+        indicator = null;
+        return !arrived.Contains(false);
+    }
+
+    /// <summary>Waits for a download of the same file that is under way, and takes over if its owner gives up.</summary>
+    async Task<bool> Download(ObjFile file, Utility_DownloadIndicator.DownloadIndicator circle)
+    {
+        while (!downloadCancelled)
+        {
+            var another = DownloadHandle.currentDownloads.GetValueOrDefault(file.Path);
+            var handle = another ?? new(file.Url, file.Path, null);
+            if (another == null)
+                downloadHandles.Add(handle);
+            circle.AddDownloadHandle(handle);
+            await handle.Ended;
+            if (handle.downloaded || another == null)
+                return handle.downloaded;
+        }
+
+        return false;
+    }
+
+    void CancelOBJDownload()
+    {
+        if (indicator == null)
+            return;
+
+        Log.Info("cancelling");
+        downloadCancelled = true;
+        downloadHandles.ForEach(handle => handle.CancelDownload());
+        indicator.DestroyIndicator();
+    }
+
+    Task LoadOBJ(ObjFiles sources) => BuildFrom(Import(sources), Adopt);
+
+    async Task<ObjectTemplate?> Import(ObjFiles sources)
+    {
+        var key = SourceKey;
+        var model = await ObjFiles.InTurn(() => IsDestroyed ? null : sources.Import(context));
+        if (model != null)
+            AddToMemory(key, model);
+        return model;
+    }
+
+    static void AddToMemory(string key, ObjectTemplate model)
+    {
+        if (objectMemory.TryAdd(key, model) && objectMemory.Count > MostRemembered)
+            objectMemory.RemoveAt(0);
+    }
+
+    void Adopt(SceneObject model)
+    {
+        setObject = model;
+        SetUpContent();
+    }
+}
