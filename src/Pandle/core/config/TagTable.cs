@@ -35,9 +35,9 @@ static class TagTable
         // new("!contentVideo", typeof(Content_Video)),
         new("!block", typeof(Block)),
         new("!blockImage", typeof(Block_Image)),
-        // new("!blockInputField", typeof(Block_InputField)),
+        new("!blockInputField", typeof(Block_InputField)),
         new("!blockModel", typeof(Block_Model)),
-        // new("!blockText", typeof(Block_Text)),
+        new("!blockText", typeof(Block_Text)),
         // new("!blockVideo", typeof(Block_Video)),
     ];
 

@@ -89,6 +89,12 @@ public class Manager_GlobalOlvessaDunmarrow : Manager_Global
         Utility_Serialiser.SetCustomMappings(TagTable.Festival);
     }
 
+    public override void InitialiseMainApp()
+    {
+        base.InitialiseMainApp();
+        Utility_FontResizer.Initialise();
+    }
+
     public override void SetData()
     {
         base.SetData();
