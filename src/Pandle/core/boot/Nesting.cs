@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 /// Bounds how deeply method lists, calls, components and navigation may nest, so that no document overflows the stack:
 /// <c>using var _ = Nesting.Enter();</c>
 /// </summary>
-readonly ref struct Nesting
+readonly struct Nesting : IDisposable
 {
     const int MaxDepth = 160;
 
