@@ -1,0 +1,107 @@
+namespace Pandle.Engine.Tests;
+
+public class SceneObjectTests : EngineTest
+{
+    readonly List<string> calls = [];
+
+    [Fact]
+    public void AScriptStartsOnceAndRunsOnlyWhileAllItsAncestorsAreActive()
+    {
+        var top = new SceneObject { Active = false };
+        new SceneObject("", new("", top)).Add(new Recorder(calls));
+        Engine.Step();
+        Assert.Empty(calls);
+
+        foreach (var active in new[] { true, false, true })
+        {
+            top.Active = active;
+            Engine.Step();
+        }
+
+        top.Destroy();
+        top.Destroy();
+        Engine.Step();
+        Assert.Equal(["start", "frame", "frame", "destroy"], calls);
+    }
+
+    [Fact]
+    public void AScriptMayDestroyItsNeighboursOrFailWithoutStoppingTheFrame()
+    {
+        var doomed = new SceneObject();
+        new SceneObject().Add(new Recorder([], doomed.Destroy));
+        doomed.Add(new Recorder(calls));
+        new SceneObject().Add(new Recorder([], () => throw new InvalidOperationException("broken")));
+        new SceneObject().Add(new Recorder(calls));
+
+        Engine.Step();
+
+        Assert.Equal(["destroy", "start", "frame"], calls);
+        Assert.Contains("broken", Assert.Single(Engine.Errors));
+    }
+
+    [Fact]
+    public void UsingADestroyedObjectIsHarmlessAndLeavesNothingBehind()
+    {
+        var before = Scene.ObjectCount;
+        var dead = new LayoutRect();
+        var child = new SceneObject("", dead);
+        dead.Destroy();
+        Engine.Step();
+
+        (dead.Active, dead.Position, dead.SizeDelta, dead.SiblingIndex) = (true, Vector3.One, Vector2.One, 3);
+        dead.Add<Camera>().FieldOfView = 30;
+        child.SetParent(Scene.MainCamera.Owner, Keep.World);
+        var late = new SceneObject("loaded too late", dead);
+
+        Assert.False(child.IsAlive || late.IsAlive || dead.ActiveInScene);
+        Assert.Equal(before, Scene.ObjectCount);
+        Assert.Equal([Scene.MainCamera], Scene.Running<Camera>());
+        Assert.False(Engine.Runtime.Step(TestEngine.Frame));
+    }
+
+    [Fact]
+    public void ACopyOfASubtreeIsIndependentOfTheOriginal()
+    {
+        var original = new LayoutRect("card") { SizeDelta = new(30, 40), LocalPosition = new(1, 2, 3) };
+        new LayoutRect("hidden", original) { Active = false, Layer = 7 }.Add(new Image { Colour = Colour.Yellow });
+
+        var copy = (LayoutRect)original.Copy();
+        original.Destroy();
+
+        Assert.Equal((new Vector2(30, 40), new Vector3(1, 2, 3)), (copy.Size, copy.Position));
+        var hidden = copy.Find("hidden")!;
+        Assert.Equal((false, 7, Colour.Yellow), (hidden.Active, hidden.Layer, hidden.Get<Image>()!.Colour));
+        hidden.Active = true;
+        Assert.True(hidden.Get<Image>()!.IsRunning);
+    }
+
+    [Fact]
+    public void CyclesAndEndlessNestingAreRefusedAndChangeNothing()
+    {
+        var top = new SceneObject();
+        var deepest = top;
+        Assert.Throws<InvalidOperationException>(() => top.SetParent(new("", top), Keep.Local));
+        Assert.Throws<InvalidOperationException>(void () =>
+        {
+            while (true)
+                deepest = new("", deepest);
+        });
+
+        Assert.Null(top.Parent);
+        top.Destroy();
+        Assert.Equal(1, Scene.ObjectCount);
+    }
+
+    sealed class Recorder(List<string> calls, Action? eachFrame = null) : Script
+    {
+        protected override void OnStart() => calls.Add("start");
+
+        protected override void OnFrame()
+        {
+            calls.Add("frame");
+            eachFrame?.Invoke();
+        }
+
+        protected override void OnDestroy() => calls.Add("destroy");
+    }
+}
