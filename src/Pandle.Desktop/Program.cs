@@ -27,7 +27,7 @@ static class Program
         using var interrupt = QuitOn(PosixSignal.SIGINT, runtime);
         using var terminate = QuitOn(PosixSignal.SIGTERM, runtime);
 
-        Settings.Current = settings;
+        FestivalApplication.Start(settings);
         host.Run(runtime);
     }
 

@@ -23,12 +23,12 @@ public partial class SceneObject
     {
         Name = name;
         Scene = Runtime.Current.Scene;
-        Scene.ObjectCount++;
         root = this;
         if (parent == null)
             Scene.Roots.Add(this);
         else
             SetParent(parent, Keep.Local);
+        Scene.ObjectCount++;
     }
 
     public string Name { get; set; }

@@ -9,6 +9,8 @@ public class FrameTests : EngineTest
     [Fact]
     public void AFrameRunsItsStagesInOrder()
     {
+        Engine.Step();
+        Scene.Redraw();
         Runtime.Routines.Start(After(Wait.EndOfFrame, () => seen.Add($"end, {Runtime.FramesDrawn} drawn")));
         Runtime.Routines.Start(After(Wait.NextFrame, () => seen.Add($"routine, {Runtime.FramesDrawn} drawn")));
         new SceneObject().Add(new Calling(() => seen.Add("script")));
@@ -18,7 +20,7 @@ public class FrameTests : EngineTest
 
         Engine.Step();
 
-        Assert.Equal(["input", "posted", "delay", "script", "routine, 0 drawn", "end, 1 drawn"], seen);
+        Assert.Equal(["input", "posted", "delay", "script", "routine, 1 drawn", "end, 2 drawn"], seen);
     }
 
     [Fact]
@@ -72,6 +74,7 @@ public class FrameTests : EngineTest
     [Fact]
     public void DelaysEndInTheOrderOfTheirTimesAndCancelledOnesQuietly()
     {
+        Engine.Step();
         using var timeOut = new CancellationTokenSource(TimeSpan.FromMilliseconds(50), Runtime.Clock);
         Delayed(105, "late").Forget();
         Delayed(101, "first").Forget();

@@ -25,7 +25,7 @@ sealed class DesktopApp : IDisposable
     {
         Display = new(launch.Size.Width, launch.Size.Height);
         Data = launch.Data ?? (ownData = new());
-        if (launch.Document != null && DesktopLaunch.AnswerWith(launch.Document) is var answer)
+        if (launch.Document != null && Documents.Answer(launch.Document) is var answer)
             Data.Write("0/02a", launch.Arguments.Contains("--editor") ? answer : Utility_EncryptDecrypt.EncryptDecrypt(answer, false));
 
         var start = StartInfoOf(launch);

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Pandle.Testing;
 
 /// <summary>How the real executable is started. By default it shows the built-in guide in a 450x975 window.</summary>
@@ -8,7 +6,7 @@ sealed record DesktopLaunch
     /// <summary>A configuration document, which the application finds as its cached answer.</summary>
     public string? Document { get; init; }
 
-    /// <summary>The configuration API; see <see cref="DesktopApp.ConfigPath"/> and <see cref="AnswerWith"/>.</summary>
+    /// <summary>The configuration API; see <see cref="DesktopApp.ConfigPath"/> and <see cref="Documents.Answer"/>.</summary>
     public LoopbackServer? Server { get; init; }
 
     /// <summary>Give one to keep files from one start to the next.</summary>
@@ -24,9 +22,4 @@ sealed record DesktopLaunch
     public Dictionary<string, string?> Variables { get; init; } = [];
 
     public string Program { get; init; } = Path.Combine(AppContext.BaseDirectory, "discover-vastil");
-
-    /// <summary>What the configuration API answers when it has a new document.</summary>
-    public static string AnswerWith(string document) => $"appV: 1.0\nyamlV: 1\nyaml: {JsonSerializer.Serialize(document, Unescaped)}\n";
-
-    static JsonSerializerOptions Unescaped { get; } = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 }
