@@ -11,7 +11,7 @@ sealed class StreamedPlayback : IPlayback
     /// <summary>A seek to the very end decodes this many seconds before it, to be sure of the last picture.</summary>
     const double RunUp = 0.3;
 
-    readonly MediaSource source;
+    readonly MediaInput source;
     readonly Voice voice;
     readonly Action<Picture>? show;
     readonly Action<MediaEvent, MediaError>? report;
@@ -27,7 +27,7 @@ sealed class StreamedPlayback : IPlayback
 
     /// <param name="show">Takes each picture, which lasts until the next; null to leave the picture undecoded.</param>
     public StreamedPlayback(
-        MediaSource source, Voice voice, double time = 0, Action<Picture>? show = null, Action<MediaEvent, MediaError>? report = null)
+        MediaInput source, Voice voice, double time = 0, Action<Picture>? show = null, Action<MediaEvent, MediaError>? report = null)
     {
         (this.source, this.voice, this.show, this.report) = (source, voice, show, report);
         lastUpdate = clock.Time;

@@ -19,7 +19,7 @@ public sealed class AudioSourceTests : IDisposable
     public void AClipSoundsAtItsVolumeAndPitchForItsLength(string format, bool streamed, float volume, float pitch)
     {
         var path = TestMedia.Tone(format);
-        source.Clip = streamed ? AudioClip.Streamed(MediaSource.File(path)) : AudioClip.Whole("tone", path);
+        source.Clip = streamed ? AudioClip.Streamed(MediaInput.File(path)) : AudioClip.Whole("tone", path);
         (source.Volume, source.Pitch) = (volume, pitch);
         source.Play();
         Assert.True(source.IsPlaying);

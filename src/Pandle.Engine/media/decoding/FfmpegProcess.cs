@@ -9,7 +9,7 @@ namespace Pandle.Engine;
 /// One run of the ffmpeg program, in a process of its own so that a bad file cannot bring the application down. Should
 /// the application die first, ffmpeg ends at its next write.
 /// </summary>
-sealed partial class FfmpegProcess(MediaSource source, double from, bool withPicture)
+sealed partial class FfmpegProcess(MediaInput source, double from, bool withPicture)
 {
     readonly Lock gate = new();
     readonly TaskCompletionSource<double> duration = new();

@@ -31,7 +31,7 @@ sealed class MediaDecoder : ISamples, IDisposable
     /// <param name="from">Where decoding begins.</param>
     /// <param name="position">Where playing will begin, which is there or shortly after.</param>
     /// <param name="sparePictures">Pictures to decode into, to which those no longer shown go back.</param>
-    public MediaDecoder(MediaSource source, double from, double position, bool withPicture, ConcurrentQueue<Picture> sparePictures)
+    public MediaDecoder(MediaInput source, double from, double position, bool withPicture, ConcurrentQueue<Picture> sparePictures)
     {
         (process, this.sparePictures) = (new(source, from, withPicture), sparePictures);
         (decoded, played) = (from, position);

@@ -15,5 +15,5 @@ public enum MediaError
 
 sealed record MediaFailure(MediaError Error, string Reason)
 {
-    public string Describe(MediaSource source) => $"Cannot play {source.Name}: {Reason}";
+    public string Describe(MediaInput source) => $"Cannot play {source.Name}: {Reason}";
 }

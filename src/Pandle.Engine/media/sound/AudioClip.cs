@@ -3,13 +3,13 @@ namespace Pandle.Engine;
 /// <summary>A sound for an <see cref="AudioSource"/>: a short one that is kept whole in memory, or one decoded as it plays.</summary>
 public sealed class AudioClip
 {
-    readonly MediaSource? streamedFrom;
+    readonly MediaInput? streamedFrom;
     readonly Lazy<Task<SampleArray>>? whole;
     double streamedLength;
 
     AudioClip(string name, Func<Task<SampleArray>> decode) => (Name, whole) = (name, new(decode));
 
-    AudioClip(MediaSource source) => (Name, streamedFrom) = (Path.GetFileNameWithoutExtension(source.Name), source);
+    AudioClip(MediaInput source) => (Name, streamedFrom) = (Path.GetFileNameWithoutExtension(source.Name), source);
 
     public string Name { get; }
 
@@ -28,9 +28,9 @@ public sealed class AudioClip
 
     /// <summary>A short file, which is decoded in the background when it is first played.</summary>
     internal static AudioClip Whole(string name, string path) =>
-        new(name, () => Runtime.Current.InBackground(() => SampleArray.Decode(MediaSource.File(path))));
+        new(name, () => Runtime.Current.InBackground(() => SampleArray.Decode(MediaInput.File(path))));
 
-    internal static AudioClip Streamed(MediaSource source) => new(source);
+    internal static AudioClip Streamed(MediaInput source) => new(source);
 
     /// <summary>Has the start of a streamed clip decoded, to learn its length. Gives null when it can be played.</summary>
     internal async Task<MediaFailure?> Examine()

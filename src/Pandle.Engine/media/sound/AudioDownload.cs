@@ -18,7 +18,7 @@ sealed class AudioDownload : IDisposable
     public AudioDownload(Uri url)
     {
         var client = Runtime.Current.Network.Client;
-        Clip = AudioClip.Streamed(new(MediaSource.NameOf(url), Fetch: async (_, cancel) =>
+        Clip = AudioClip.Streamed(new(MediaInput.NameOf(url), Fetch: async (_, cancel) =>
             new(HttpStatusCode.OK) { Content = new ArrivingContent(this, await statedLength.Task.WaitAsync(cancel)) }));
         Finished = Runtime.Current.InBackground(() => Receive(client, url));
     }

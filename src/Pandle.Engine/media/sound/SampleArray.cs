@@ -9,7 +9,7 @@ sealed class SampleArray(Vector2[] samples, int rate) : ISamples
     public Vector2 this[long index] => index < samples.Length ? samples[index] : default;
 
     /// <summary>Blocks until the whole medium is decoded. What cannot be is reported and gives no samples.</summary>
-    public static SampleArray Decode(MediaSource source)
+    public static SampleArray Decode(MediaInput source)
     {
         List<Vector2> samples = [];
         var failure = new FfmpegProcess(source, from: 0, withPicture: false).Run((reader, _) =>

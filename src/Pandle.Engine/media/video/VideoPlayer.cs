@@ -53,7 +53,7 @@ public sealed class VideoPlayer : Script
             return;
 
         Path = address ?? "";
-        var source = MediaSource.At(Path);
+        var source = MediaInput.At(Path);
         Playback = new(source, Output.Voice, show: Show, report: (what, error) =>
         {
             if (what == MediaEvent.Error)

@@ -7,12 +7,12 @@ delegate Task<HttpResponseMessage> MediaFetch(RangeHeaderValue? range, Cancellat
 
 /// <summary>Where a medium's bytes come from: either a file, or something that fetches them.</summary>
 /// <param name="Name">Fit for a log: a URL's query and credentials, which may be secret, are left out.</param>
-sealed record MediaSource(string Name, string? FilePath = null, MediaFetch? Fetch = null)
+sealed record MediaInput(string Name, string? FilePath = null, MediaFetch? Fetch = null)
 {
-    public static MediaSource File(string path) => new(path, FilePath: path);
+    public static MediaInput File(string path) => new(path, FilePath: path);
 
     /// <summary>Whatever is not an http, https or file URL is a path, so no address can choose another protocol.</summary>
-    public static MediaSource At(string address)
+    public static MediaInput At(string address)
     {
         if (!address.Contains("://") || !Uri.TryCreate(address, UriKind.Absolute, out var url))
             return File(address);
