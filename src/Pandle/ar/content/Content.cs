@@ -64,6 +64,9 @@ public partial class Content : Component
     public Content? contentParent => Parent as Content;
     public override SceneObject? transform => setObject;
 
+    /// <summary>What <see cref="scale"/> gives, before any fitting.</summary>
+    private protected Vector3 DeclaredScale => Styled(VectorOf(scale, 1));
+
     IEnumerable<Content> ChildContents => components.OfType<Content>().Where(child => !child.HasTag("iosOnly"));
 
     public override void InitialiseMethods()
@@ -162,7 +165,7 @@ public partial class Content : Component
         base.Initialise();
         setPosition = VectorOf(position, 0);
         setRotation = Rotations.ToEuler(Rotations.FromEuler(VectorOf(rotation, 0)));
-        setScale = Styled(VectorOf(scale, 1));
+        setScale = DeclaredScale;
     }
 
     protected override void SetChildren()

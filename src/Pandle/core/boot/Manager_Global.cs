@@ -14,6 +14,7 @@ public partial class Manager_Global : Script
     public static Dictionary<string, string> appCapablilites = [];
 
     public static Manager_Touch? managerTouch;
+    public static Manager_Audio? managerAudio;
     public static List<C_Update> updatables = [];
     public static bool initialised;
 
@@ -78,9 +79,11 @@ public partial class Manager_Global : Script
         Utility_Orientation.Initialise();
         Utility_Orientation.TrackOrientation(false);
         managerTouch = new();
+        managerAudio = new();
         updatables = [];
         InitialiseMainApp();
         GrabNewYaml();
+        managerAudio.Initialise();
 
         initialised = true;
         Manager_Menu.LoadPage("BOOT", "MAIN", true, MainApp);
@@ -99,7 +102,7 @@ public partial class Manager_Global : Script
 
     internal static void ResetStatics()
     {
-        (MG, mainCamera, canvas, managerTouch, allData) = (null!, null!, null!, null, null!);
+        (MG, mainCamera, canvas, managerTouch, managerAudio, allData) = (null!, null!, null!, null, null, null!);
         (appCapablilites, updatables) = ([], []);
         (initialised, online, grabbingYAML) = (false, false, true);
         initialYAML = YAML = localYAML = runtimePlatform = "";

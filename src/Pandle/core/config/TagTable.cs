@@ -25,20 +25,20 @@ static class TagTable
         // new("!behaviourUIStickToKeyboard", typeof(Behaviour_UI_StickToKeyboard)),
         // new("!behaviourUIToggle", typeof(Behaviour_UI_Toggle)),
         // new("!behaviourUITouchExtender", typeof(Behaviour_UI_TouchExtender)),
-        // new("!behaviourUIVideoControls", typeof(Behaviour_UI_Video_Controls)),
+        new("!behaviourUIVideoControls", typeof(Behaviour_UI_Video_Controls)),
         new("!behaviourTimer", typeof(Behaviour_Timer)),
         new("!behaviourContentFingerControls", typeof(Behaviour_Content_FingerControls)),
         // new("!behaviourContent360Controls", typeof(Behaviour_Content_Movement_360Controls)),
         new("!behaviourContentButton", typeof(Behaviour_Content_Button)),
         new("!content", typeof(Content)),
         new("!contentOBJ", typeof(Content_OBJ)),
-        // new("!contentVideo", typeof(Content_Video)),
+        new("!contentVideo", typeof(Content_Video)),
         new("!block", typeof(Block)),
         new("!blockImage", typeof(Block_Image)),
         new("!blockInputField", typeof(Block_InputField)),
         new("!blockModel", typeof(Block_Model)),
         new("!blockText", typeof(Block_Text)),
-        // new("!blockVideo", typeof(Block_Video)),
+        new("!blockVideo", typeof(Block_Video)),
     ];
 
     public static List<Utility_Serialiser.Mapping> Festival =>
@@ -51,6 +51,6 @@ static class TagTable
         // new("!behaviourUISpecialMapPin", typeof(Behaviour_UI_Special_MapPin)),
         // new("!behaviourUISpecialTrailInfo2", typeof(Behaviour_UI_Special_TrailInfo2)),
         // new("!behaviourContentSpecial360Door", typeof(Behaviour_Content_Special_360Door)),
-        // new("!behaviourUISpecialMVideoControls", typeof(Behaviour_UI_Special_MVideoControls)),
+        new("!behaviourUISpecialMVideoControls", typeof(Behaviour_UI_Special_MVideoControls)),
     ];
 }
