@@ -31,6 +31,13 @@ public static class Rotations
         static float Degrees(double radians) => Maths.Repeat((float)Math.Round(radians * 180 / Math.PI, 4), 360);
     }
 
+    /// <summary>The smallest turn that leads from one rotation to the other.</summary>
+    public static float DegreesBetween(Quaternion a, Quaternion b)
+    {
+        var turn = Quaternion.Conjugate(a) * b;
+        return 2 * MathF.Atan2(new Vector3(turn.X, turn.Y, turn.Z).Length(), MathF.Abs(turn.W)) * Maths.RadiansToDegrees;
+    }
+
     public static Quaternion About(Vector3 axis, float degrees) =>
         Maths.Normalised(axis) is var unit && unit != default
             ? Quaternion.CreateFromAxisAngle(unit, degrees * Maths.DegreesToRadians)

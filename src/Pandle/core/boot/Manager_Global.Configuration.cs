@@ -89,6 +89,12 @@ public partial class Manager_Global
         Content_OBJ.ResetObjectMemory();
         Manager_Menu.AddGlobalPages();
         Manager_Menu.AddGlobalLayers();
+
+        if (!IsDebugMode || Owner.Get<Debug_OnScreen>() != null)
+            return;
+        Manager_Style.CreateSafeSpaceDEBUG();
+        Owner.Add<Debug_OnScreen>();
+        Log.Info("safe rect " + Manager_Style.safeSpace);
     }
 
     static DataBaseGeneral ReadData(string? text)

@@ -34,10 +34,7 @@ public class Behaviour : ICloneable
     /// <summary>Compiles the method lists and, when enabled, subscribes to touch.</summary>
     public virtual void InitialiseMethods()
     {
-        onDown = Compile(onDownMethods);
-        onHeld = Compile(onHeldMethods);
-        onRelease = Compile(onReleaseMethods);
-        onExit = Compile(onExitMethods);
+        CompileFingerMethods();
         ToggleInteractive(enabled);
     }
 
@@ -147,6 +144,14 @@ public class Behaviour : ICloneable
     protected virtual bool IsCurrentlySelected(FingerData f) => f.firstHit == parent;
 
     protected virtual bool WasSelected(FingerData f) => false;
+
+    private protected void CompileFingerMethods()
+    {
+        onDown = Compile(onDownMethods);
+        onHeld = Compile(onHeldMethods);
+        onRelease = Compile(onReleaseMethods);
+        onExit = Compile(onExitMethods);
+    }
 
     /// <summary>Compiles a method list for the parent component.</summary>
     private protected Action? Compile(string[]? methodStrings) => Utility_Method.CreateMethods(parent, methodStrings);

@@ -21,18 +21,22 @@ public class Behaviour_UI : Behaviour
     /// <summary>Lets through a finger that began on the block and is on it now.</summary>
     public override void CheckTouched(FingerData f, FingerEvent touch, Action<FingerData> handler)
     {
-        if (componentReference is { interactable: true } && touch.IsHitEvent && f.initialHitObjects.Contains(UIparent.childHolder)
-            && !YieldsFinger(f) && f.hitObjects.Contains(UIparent.childHolder))
-        {
+        if (componentReference is { interactable: true } && touch.IsHitEvent && BeganOnBlock(f) && !YieldsFinger(f) && IsOverBlock(f))
             handler(f);
-        }
     }
 
     public override void CheckFingerExited(FingerData f, Action<FingerData> handler)
     {
-        if (UIparent.background is { IsAlive: true } background && !f.hitObjects.Contains(background))
+        if (UIparent.IsBuilt && !IsOverBlock(f))
             handler(f);
     }
+
+    // The child holder carries the block's reference: it is the background, or the picture of a masked image.
+    private protected bool BeganOnBlock(FingerData f) => f.initialHitObjects.Contains(UIparent.childHolder);
+
+    private protected bool IsOverBlock(FingerData f) => f.hitObjects.Contains(UIparent.childHolder);
+
+    private protected bool HasLeftBlock(FingerData f) => BeganOnBlock(f) && !IsOverBlock(f);
 
     /// <summary>Whether the finger is left to another behaviour; a mover leaves it to a first-hit mover that shares an axis flag.</summary>
     private protected virtual bool YieldsFinger(FingerData f) => false;

@@ -53,6 +53,9 @@ public class FingerData : ICloneable
 
     object ICloneable.Clone() => Clone();
 
+    /// <summary>Whether the release counts as a tap: the finger never strayed further, or another control took it for one.</summary>
+    internal bool IsTap(float slop) => largestDistance <= slop || buttonReleased;
+
     internal void Press(Vector2 position)
     {
         downChecked = true;

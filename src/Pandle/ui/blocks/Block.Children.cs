@@ -87,6 +87,15 @@ public partial class Block
         return null;
     }
 
+    /// <summary>Sizes and initialises a block that a behaviour has made, and moves it under one of this block's objects.</summary>
+    internal void BuildUnder(Block child, SceneObject holder)
+    {
+        (child.Parent, child.layerId) = (this, layerId);
+        child.SetUpBlockSizeAndPosValues(true);
+        child.InitialiseComponent(appId);
+        child.background?.SetParent(holder, Keep.Local);
+    }
+
     /// <summary>Builds the child that has overwritten another while this block was carried over to a new page.</summary>
     internal void BuildInPlaceOf(Component old, Block child)
     {
