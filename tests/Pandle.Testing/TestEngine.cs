@@ -3,6 +3,10 @@ using System.Diagnostics;
 namespace Pandle.Testing;
 
 /// <summary>The engine on the headless host, with time stepped by hand and synthetic fingers.</summary>
+/// <remarks>
+/// Make it in the test's body if the test starts tasks before its first frame. After a class's constructor, xunit puts its own
+/// synchronisation context in place, which costs each await a frame and waits for ever for one that is left over.
+/// </remarks>
 class TestEngine : IDisposable
 {
     public static readonly TimeSpan Frame = TimeSpan.FromSeconds(1.0 / 60);

@@ -25,18 +25,16 @@ static class Guard
     }
 
     /// <summary>Lets a task run on unawaited; its failure is logged, its cancellation is not.</summary>
-    public static async void Forget(this Task task)
+    public static void Forget(this Task task)
     {
-        try
-        {
-            await task;
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        catch (Exception failure)
-        {
+        // Not "async void": a synchronisation context may count those and wait for them, and some never end.
+        if (!task.IsCompletedSuccessfully)
+            task.ContinueWith(LogFailure, default, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    static void LogFailure(Task ended)
+    {
+        if (ended.Exception?.InnerException is { } failure and not OperationCanceledException)
             Log.Exception(failure);
-        }
     }
 }

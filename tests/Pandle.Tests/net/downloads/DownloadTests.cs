@@ -2,17 +2,12 @@ namespace Pandle.Tests;
 
 public sealed class DownloadTests : IDisposable
 {
-    readonly TestEngine engine = new();
     readonly LoopbackServer server = new();
     readonly List<string> calls = [];
 
     public DownloadTests() => DownloadHandle.ResetStatics();
 
-    public void Dispose()
-    {
-        engine.Dispose();
-        server.Dispose();
-    }
+    public void Dispose() => server.Dispose();
 
     [Theory]
     [InlineData(0, true, 1, 0)]
@@ -20,6 +15,7 @@ public sealed class DownloadTests : IDisposable
     [InlineData(300_000, false, 0, -1)]
     public void SubscribersAndThenTheCallbackFindTheWholeFile(int length, bool statesLength, float progress, float total)
     {
+        using var engine = new TestEngine();
         var handle = Start(server.Serve("file", new Reply(new byte[length]) { StatesLength = statesLength }));
         handle.OnDownloadComplete += () => throw new InvalidOperationException("A subscriber's own failure.");
         handle.OnDownloadComplete += () => calls.Add($"subscriber {new FileInfo(engine.Data["file"]).Length}");
@@ -35,6 +31,7 @@ public sealed class DownloadTests : IDisposable
     [Fact]
     public void SixTransferWhileTheOthersWait()
     {
+        using var engine = new TestEngine();
         var url = server.Serve("file", new Reply(new byte[1000]) { StallAfter = 375 });
         var handles = Enumerable.Range(0, 9).Select(number => Start(url, $"{number}")).ToList();
         engine.Until(() => handles.Count(handle => handle.currentDownloadPercentage == 0.37f) == 6);
@@ -61,6 +58,7 @@ public sealed class DownloadTests : IDisposable
     [InlineData("outside", "lies outside")]
     public void AFailureIsLoggedAndLeavesNothingBehind(string fault, params string[] logged)
     {
+        using var engine = new TestEngine();
         var url = fault switch
         {
             "404" => server.Url("file"),
@@ -95,6 +93,7 @@ public sealed class DownloadTests : IDisposable
     [Fact]
     public void OnlySilenceCountsTowardsTheTimeOut()
     {
+        using var engine = new TestEngine();
         using var slow = new LoopbackServer();
         var url = server.Serve("file", new Reply(new byte[100]) { StallAfter = 50 });
         var handle = Start(slow.Serve("file", Reply.Redirect(url) with { Stalls = true }));
@@ -111,6 +110,7 @@ public sealed class DownloadTests : IDisposable
     [Fact]
     public void ASecondDownloadToAPathIsRefusedAndLeavesTheFirstAlone()
     {
+        using var engine = new TestEngine();
         var first = Start(server.Serve("first", "first"));
         var second = Start(server.Serve("second", "second"));
         second.CancelDownload();
@@ -123,5 +123,5 @@ public sealed class DownloadTests : IDisposable
         Assert.Single(server.Requests);
     }
 
-    DownloadHandle Start(string url, string name = "file") => new(url, engine.Data[name], () => calls.Add("callback"));
+    DownloadHandle Start(string url, string name = "file") => new(url, $"{Runtime.Current.Options.DataFolder}/{name}", () => calls.Add("callback"));
 }

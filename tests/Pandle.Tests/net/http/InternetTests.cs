@@ -5,18 +5,14 @@ namespace Pandle.Tests;
 
 public sealed class InternetTests : IDisposable
 {
-    readonly TestEngine engine = new();
     readonly LoopbackServer server = new();
 
-    public void Dispose()
-    {
-        engine.Dispose();
-        server.Dispose();
-    }
+    public void Dispose() => server.Dispose();
 
     [Fact]
     public void TheBlockingCallsReadABodyAndAskNothingWhenOffline()
     {
+        using var engine = new TestEngine();
         var url = server.Serve("hello", "Grüße");
         Assert.Equal("Grüße", Utility_Internet.ReadUrl(url));
         Assert.Equal("Grüße"u8.ToArray(), Utility_Internet.DownloadUrl(url));
@@ -33,6 +29,7 @@ public sealed class InternetTests : IDisposable
     [InlineData(404, "Ordinary", "The remote server returned an error: (404) Not Found. ")]
     public void ReadUrlYieldsNullForAnyStatusBut200(int status, string level, string message)
     {
+        using var engine = new TestEngine();
         Assert.Null(Utility_Internet.ReadUrl(server.Serve("page", new Reply("", status))));
         Assert.StartsWith($"{level} {message}", $"{Assert.Single(engine.Log).Level} {engine.Log[0].Message}");
     }
@@ -42,6 +39,7 @@ public sealed class InternetTests : IDisposable
     [InlineData("", null)]
     public void TheFirstLineArrivesOnTheMainThread(string body, string? expected)
     {
+        using var engine = new TestEngine();
         var lines = new List<(string?, bool)>();
         Utility_Internet.AsyncReadUrl(server.Serve("route", body), line => lines.Add((line, engine.Runtime.IsMainThread)));
         Utility_Internet.AsyncReadUrl(server.Url("missing"), line => lines.Add((line, false)));
@@ -52,6 +50,7 @@ public sealed class InternetTests : IDisposable
     [Fact]
     public void APreparedRequestLogsItsFirstLineBeforeItCompletes()
     {
+        using var engine = new TestEngine();
         Utility_Internet.AsyncRequest(new(server.Serve("ping", "pong\nmore")), () => Log.Info("complete"));
         engine.Settle();
         Assert.Equal(["pong", "complete"], engine.Messages);
@@ -60,6 +59,7 @@ public sealed class InternetTests : IDisposable
     [Fact]
     public void AStringDownloadGivesUpAfterFifteenSecondsAndCallsBackOnce()
     {
+        using var engine = new TestEngine();
         var texts = new List<string?>();
         Utility_Internet.DownloadStringAsync(server.Serve("slow", new Reply("half an answer") { StallAfter = 4 }), texts.Add);
         engine.Advance(14.9);
@@ -80,6 +80,7 @@ public sealed class InternetTests : IDisposable
     [InlineData("loop", WebExceptionStatus.ProtocolError)]
     public void AFailureReachesTheAwaitingCallerWithItsKind(string fault, WebExceptionStatus kind)
     {
+        using var engine = new TestEngine();
         var url = server.Serve("answer", fault switch
         {
             "cut" => new Reply("half an answer") { CutAfter = 4 },
@@ -108,6 +109,7 @@ public sealed class InternetTests : IDisposable
     [InlineData("text/plain", "EFBBBF4772C3BCC39F65")]
     public void TextIsReadInItsCharacterSet(string contentType, string bytes)
     {
+        using var engine = new TestEngine();
         var url = server.Serve("text", new Reply(Convert.FromHexString(bytes)) { Headers = [("Content-Type", contentType)] });
         Assert.Equal("Grüße", engine.Await(Utility_Internet.DownloadStringAsyncTask(url)));
     }
@@ -115,6 +117,7 @@ public sealed class InternetTests : IDisposable
     [Fact]
     public void AFailedAuthorisedDownloadLogsItsKindAndThenTheBody()
     {
+        using var engine = new TestEngine();
         var url = server.Serve("api", new Reply("no such app", 404));
         Assert.Null(engine.Await(Utility_Internet.DownloadStringAsyncTaskAuth(url)));
         Assert.Equal([$"ERROR: ProtocolError The remote server returned an error: (404) Not Found.\n{url}", "no such app"], engine.Errors);
@@ -127,6 +130,7 @@ public sealed class InternetTests : IDisposable
     [InlineData("geo:51.5,-0.1", "geo:51.5,-0.1")]
     public void AnAddressIsOpenedWithPlusesForBlanks(string given, string opened)
     {
+        using var engine = new TestEngine();
         Utility_Internet.OpenURL(given);
         Assert.Equal(opened, Assert.Single(engine.Host.OpenedUrls).AbsoluteUri);
     }

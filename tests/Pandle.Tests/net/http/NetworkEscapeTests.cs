@@ -11,19 +11,11 @@ public sealed class NetworkEscapeTests : IDisposable
 {
     const string Key = "k3yK3yk3yK3yk3yK3yk3yK3y", Token = "pk.t0ken.t0ken";
 
-    readonly TestEngine engine = new();
     readonly LoopbackServer api = new(), stranger = new() { Otherwise = _ => "thanks" };
-
-    public NetworkEscapeTests()
-    {
-        Settings.Current = new() { ConfigApiUrl = api.Address, ConfigApiKey = Key };
-        engine.Runtime.Logs.Conceal(Token);
-    }
 
     public void Dispose()
     {
         Settings.ResetStatics();
-        engine.Dispose();
         api.Dispose();
         stranger.Dispose();
     }
@@ -41,6 +33,7 @@ public sealed class NetworkEscapeTests : IDisposable
     [InlineData(null)]
     public void OnlyWebAddressesAreFetchedOrOpened(string? address)
     {
+        using var engine = Start();
         var url = address?.Replace("{file}", engine.Data.Write("file", "private"))!;
         var received = new List<string?>();
 
@@ -64,6 +57,7 @@ public sealed class NetworkEscapeTests : IDisposable
     [InlineData("ftp://127.0.0.1/file")]
     public void ARedirectCannotLeaveTheWeb(string location)
     {
+        using var engine = Start();
         Assert.Null(Utility_Internet.ReadUrl(api.Serve("moved", Reply.Redirect(location))));
         Assert.Contains("redirect was not followed", Assert.Single(engine.Messages));
     }
@@ -71,6 +65,7 @@ public sealed class NetworkEscapeTests : IDisposable
     [Fact]
     public void ARedirectCannotStepDownFromHttps()
     {
+        using var engine = Start();
         engine.Runtime.Network.Serve("secure.example", _ => new(HttpStatusCode.Found) { Headers = { Location = stranger.Address } });
         Assert.Null(Utility_Internet.ReadUrl("https://secure.example/"));
         Assert.Empty(stranger.Requests);
@@ -79,6 +74,7 @@ public sealed class NetworkEscapeTests : IDisposable
     [Fact]
     public void TheKeyFollowsRedirectsWithinTheApi()
     {
+        using var engine = Start();
         api.Serve("new", "configuration");
         Assert.Equal("configuration", engine.Await(Utility_Internet.DownloadStringAsyncTaskAuth(api.Serve("old", Reply.Redirect("new", 301)))));
         Assert.Equal([Key, Key], api.Requests.Select(request => request.Header("apikey")));
@@ -95,6 +91,7 @@ public sealed class NetworkEscapeTests : IDisposable
     [InlineData("http://{api}/308")]
     public void TheKeyNeverReachesAnotherOrigin(string route)
     {
+        using var engine = Start();
         api.Otherwise = request => Reply.Redirect(stranger.Url("collect"), int.Parse(request.Path[1..]));
         var url = route.Replace("{stranger}", stranger.Url("")).Replace("{stranger authority}", stranger.Address.Authority)
             .Replace("{api}", api.Address.Authority);
@@ -111,6 +108,7 @@ public sealed class NetworkEscapeTests : IDisposable
     [InlineData(Token + "/route", null)]
     public void ATokenInTheAddressStaysBehindAtARedirect(string location, string? arrives)
     {
+        using var engine = Start();
         Utility_Internet.ReadUrl(api.Serve("route?access_token=" + Token, Reply.Redirect(stranger.Url(location))));
         Assert.Equal(arrives, stranger.Requests.SingleOrDefault()?.Target);
     }
@@ -118,6 +116,7 @@ public sealed class NetworkEscapeTests : IDisposable
     [Fact]
     public void NoSecretIsLoggedEvenWhenTheServerRepeatsIt()
     {
+        using var engine = Start();
         var url = api.Serve("api?access_token=" + Token, request => new($"{request.Header("apikey")} is wrong", 403));
         engine.Await(Utility_Internet.DownloadStringAsyncTaskAuth(url));
 
@@ -128,6 +127,7 @@ public sealed class NetworkEscapeTests : IDisposable
     [Fact]
     public void AnUntrustedCertificateIsRefused()
     {
+        using var engine = Start();
         using var signingKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         using var certificate = new CertificateRequest("CN=127.0.0.1", signingKey, HashAlgorithmName.SHA256)
             .CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
@@ -144,5 +144,13 @@ public sealed class NetworkEscapeTests : IDisposable
 
         Assert.Null(engine.Await(Utility_Internet.DownloadStringAsyncTaskAuth($"https://{impostor.LocalEndpoint}/")));
         Assert.Matches("^ERROR: SecureChannelFailure .*certificate", Assert.Single(engine.Errors));
+    }
+
+    TestEngine Start()
+    {
+        var engine = new TestEngine();
+        Settings.Current = new() { ConfigApiUrl = api.Address, ConfigApiKey = Key };
+        engine.Runtime.Logs.Conceal(Token);
+        return engine;
     }
 }

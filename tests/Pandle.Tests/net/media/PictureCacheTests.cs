@@ -5,15 +5,8 @@ public sealed class PictureCacheTests : IDisposable
     readonly TempFolder packaged = new();
     readonly LoopbackServer server = new();
     readonly List<Sprite?> sprites = [];
-    readonly TestApp app;
-    readonly Image image;
-
-    public PictureCacheTests()
-    {
-        app = TestApp.StartPage("[]", device: new() { Packaged = packaged });
-        image = new LayoutRect().Add(new Image());
-        app.Log.Clear();
-    }
+    TestApp app = null!;
+    Image image = null!;
 
     static string Folder => Manager_Global.imagesDir;
 
@@ -38,6 +31,7 @@ public sealed class PictureCacheTests : IDisposable
     [InlineData(16, 16, 8, 8, 8, true)]
     public void APictureIsDownsizedOnlyWhenItIsLargeEnough(int width, int height, int size, int shownWidth, int shownHeight, bool copied)
     {
+        Start();
         Load(server.Serve("photo.png", TestPictures.Png(width, height)), size);
 
         Assert.Equal(new(shownWidth, shownHeight), Assert.Single(sprites)!.Size);
@@ -52,6 +46,7 @@ public sealed class PictureCacheTests : IDisposable
     [InlineData(511, true)]
     public void SmallCopiesAreSmoothedAndLargeOnesPointSampled(int size, bool grey)
     {
+        Start();
         var stripes = TestPictures.Paint(1024, 32, (x, _) => x % 2 == 0 ? TestPictures.Black : TestPictures.White);
         Load(server.Serve("stripes.png", PictureCodec.EncodePng(stripes)), size);
         Assert.Equal(grey, sprites[0]!.Texture.Picture!.Pixels[400] is > 64 and < 192);
@@ -60,6 +55,7 @@ public sealed class PictureCacheTests : IDisposable
     [Fact]
     public void ASidewaysPhotographIsDownsizedUpright()
     {
+        Start();
         var stored = PictureCodec.EncodeJpeg(TestPictures.Paint(1600, 800, (x, _) => x < 800 ? TestPictures.Red : TestPictures.Blue), 90);
         var turnClockwise = Convert.FromHexString("FFE10022457869660000" + "4D4D002A00000008" + "0001" + "011200030000000100060000" + "00000000");
         Load(server.Serve("photo.jpg", (byte[])[.. stored[..2], .. turnClockwise, .. stored[2..]]), 200);
@@ -72,6 +68,7 @@ public sealed class PictureCacheTests : IDisposable
     [Fact]
     public void AQueryStaysInATexturesFileNameButNotInASprites()
     {
+        Start();
         var url = server.Serve("2026/photo.jpg?v=2", TestPictures.Png(400, 400));
         Utility_Texture.LoadTexture(url, null, 300, false);
         Load(url, 300);
@@ -85,6 +82,7 @@ public sealed class PictureCacheTests : IDisposable
     [InlineData("{long}.png")]
     public void AnAwkwardLastSegmentStillGivesAFileInTheImageFolder(string path)
     {
+        Start();
         server.Otherwise = _ => TestPictures.Png(20, 20);
         Load(server.Url(path.Replace("{long}", new('x', 400))), 10);
 
@@ -95,6 +93,7 @@ public sealed class PictureCacheTests : IDisposable
     [Fact]
     public void OverlappingRequestsShareTheirWorkAndALaterOneIsAnsweredAtOnce()
     {
+        Start();
         var url = server.Serve("photo.png", TestPictures.Png(200, 100));
         Utility_Image.LoadSprite(image, url, sprites.Add, 100, true);
         Load(url, 100);
@@ -108,6 +107,7 @@ public sealed class PictureCacheTests : IDisposable
     [Fact]
     public void TheMemoryTellsANamesLastDigitFromTheSize()
     {
+        Start();
         Load(server.Serve("stage1", TestPictures.Png(3, 3)), 0);
         Load(server.Serve("stage", TestPictures.Png(4, 4)), 10);
         Assert.Equal([3, 4], sprites.Select(sprite => sprite!.Width));
@@ -116,6 +116,7 @@ public sealed class PictureCacheTests : IDisposable
     [Fact]
     public void TheOldestOf252SpritesIsDroppedAndFreed()
     {
+        Start();
         packaged.Write("dot.png", TestPictures.Png(1, 1));
         var textures = new List<WeakReference>();
         for (var number = 0; number < 252; number++)
@@ -135,6 +136,7 @@ public sealed class PictureCacheTests : IDisposable
     [InlineData("enormous", 100)]
     public void WhatIsNoPictureIsFetchedSixTimesWhileOthersLoad(string fault, int size)
     {
+        Start();
         var url = server.Serve("bad.jpg", fault switch
         {
             "page" => "<html>Sign in to the festival's Wi-Fi</html>",
@@ -168,6 +170,7 @@ public sealed class PictureCacheTests : IDisposable
     [InlineData("photo_100.png", 0)]
     public void ADamagedCacheFileIsReplacedAndTheRequestCallsBackOnce(string damaged, int downloads)
     {
+        Start();
         File.WriteAllBytes(Folder + "photo.png", TestPictures.Png(200, 200));
         File.WriteAllText(Folder + damaged, "damaged");
 
@@ -181,6 +184,7 @@ public sealed class PictureCacheTests : IDisposable
     [Fact]
     public void ACopyThatCannotBeWrittenIsReportedAndItsRetriesEnd()
     {
+        Start();
         Directory.CreateDirectory(Folder + "photo_100.png");
         Load(server.Serve("photo.png", TestPictures.Png(200, 200)), 100);
 
@@ -193,6 +197,7 @@ public sealed class PictureCacheTests : IDisposable
     [Fact]
     public void AFailedDownloadEndsItsRequestAndOneThatWaitedForItTriesItself()
     {
+        Start();
         var url = server.Serve("photo.png", _ => server.Requests.Count == 1 ? new Reply("", 503) : TestPictures.Png(5, 5));
         Utility_Image.LoadSprite(image, url, _ => sprites.Add(null), 0, false);
         Load(url);
@@ -207,6 +212,7 @@ public sealed class PictureCacheTests : IDisposable
     [InlineData("RESOURCE:Icons/circle")]
     public void ARequestWhoseImageIsDestroyedEndsSilentlyAndStoresNothing(string reference)
     {
+        Start();
         server.Serve("photo.png", File.ReadAllBytes(packaged.Write("photo.png", TestPictures.Png(200, 200))));
         reference = reference.Replace("{server}", server.Url(""));
         Utility_Image.LoadSprite(image, reference, sprites.Add, 0, false);
@@ -227,6 +233,7 @@ public sealed class PictureCacheTests : IDisposable
     [InlineData("RESOURCE:Icons/none", true, false)]
     public void ShippedPicturesComeAtOnceOnlyWhenAskedTo(string reference, bool instant, bool exists)
     {
+        Start();
         packaged.Write("pics/a.png", TestPictures.Png(8, 8));
         var found = new List<bool>();
         Utility_Image.LoadSprite(image, reference, sprite => found.Add(sprite != null), 0, instant);
@@ -243,6 +250,7 @@ public sealed class PictureCacheTests : IDisposable
     [InlineData("../{data}/private.png")]
     public void APackagedFileThatCannotBeReadIsLoggedAndNeverCallsBack(string name)
     {
+        Start();
         packaged.Write("text.png", "words");
         app.Data.Write("private.png", TestPictures.Png(5, 5));
         Load("STREAMINGASSETS:" + name.Replace("{data}", Path.GetFileName(app.Data.Path)));
@@ -254,6 +262,7 @@ public sealed class PictureCacheTests : IDisposable
     [Fact]
     public void AnEmptyReferenceSwitchesTheImageOff()
     {
+        Start();
         Utility_Texture.LoadTexture("", _ => sprites.Add(null), 0, true);
         Load("");
 
@@ -264,6 +273,7 @@ public sealed class PictureCacheTests : IDisposable
     [Fact]
     public void ACachedTextureIsReadAnewAndAtOnceWithoutTheServer()
     {
+        Start();
         var textures = new List<Texture?>();
         var url = server.Serve("panorama.png", TestPictures.Png(20, 10));
         Utility_Texture.LoadTexture(url, textures.Add, 0, true);
@@ -272,6 +282,13 @@ public sealed class PictureCacheTests : IDisposable
         Utility_Texture.LoadTexture(url, textures.Add, 0, true);
 
         Assert.Equal([20, 20], textures.Distinct().Select(texture => texture!.Width));
+    }
+
+    void Start()
+    {
+        app = TestApp.StartPage("[]", device: new() { Packaged = packaged });
+        image = new LayoutRect().Add(new Image());
+        app.Log.Clear();
     }
 
     void Load(string reference, int size = 0)
