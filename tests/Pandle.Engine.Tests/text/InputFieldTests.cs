@@ -37,7 +37,7 @@ public sealed class InputFieldTests : IDisposable
     [InlineData("ae\u0301👩‍👩‍👧", "Backspace Left x", "axe\u0301")]
     [InlineData("אב", "Right ג", "אגב")]
     [InlineData("ab", "Enter c", "ab")]
-    public void Keys_edit_the_entry(string start, string keys, string expected)
+    public void KeysEditTheEntry(string start, string keys, string expected)
     {
         field.Value = start;
         field.Select();
@@ -58,7 +58,7 @@ public sealed class InputFieldTests : IDisposable
     [InlineData(TextContentType.IntegerNumber, "-1a2.-3", "-123")]
     [InlineData(TextContentType.DecimalNumber, "x-1.5.2,", "-1.52")]
     [InlineData(TextContentType.EmailAddress, "a b+c@d@e.f(", "ab+c@de.f")]
-    public void Content_types_filter_what_is_pasted(TextContentType type, string pasted, string expected)
+    public void ContentTypesFilterWhatIsPasted(TextContentType type, string pasted, string expected)
     {
         (field.ContentType, engine.Host.Clipboard) = (type, pasted);
         field.Select();
@@ -68,7 +68,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void A_password_is_masked_and_cannot_be_copied()
+    public void APasswordIsMaskedAndCannotBeCopied()
     {
         field.ContentType = TextContentType.Password;
         engine.Tap(AtTheEnd);
@@ -84,7 +84,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void Composed_text_shows_but_counts_only_when_finished()
+    public void ComposedTextShowsButCountsOnlyWhenFinished()
     {
         var changes = 0;
         field.ValueChanged += () => changes++;
@@ -97,7 +97,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_takes_the_focus_and_the_keys_but_a_scroll_does_not()
+    public void ATapTakesTheFocusAndTheKeysButAScrollDoesNot()
     {
         engine.Drag(AtTheEnd, AtTheEnd + new Vector2(0, 200));
         Assert.False(field.IsFocused);
@@ -114,7 +114,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void A_double_tap_selects_a_word_and_a_drag_a_range()
+    public void ADoubleTapSelectsAWordAndADragARange()
     {
         field.Value = "mmm mmm mmm";
         var word = text.PreferredWidth / 3;
@@ -130,7 +130,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void A_long_entry_scrolls_to_the_caret_and_stays_inside_its_box()
+    public void ALongEntryScrollsToTheCaretAndStaysInsideItsBox()
     {
         field.Select();
         engine.Type(new('m', 100));
@@ -143,7 +143,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void The_picture_shows_the_state()
+    public void ThePictureShowsTheState()
     {
         Colour[] tints = [.. Enumerable.Range(0, 5).Select(i => new Colour(i / 5f, 0, 0))];
         field.Tints = new(tints[0], tints[1], tints[2], tints[3], tints[4]);
@@ -164,7 +164,7 @@ public sealed class InputFieldTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_field_that_goes_while_it_is_typed_in_gives_the_keys_back(bool destroyed)
+    public void AFieldThatGoesWhileItIsTypedInGivesTheKeysBack(bool destroyed)
     {
         field.ValueChanged += destroyed ? field.Owner.Destroy : () => field.Owner.Active = false;
         field.Select();

@@ -22,7 +22,7 @@ public sealed class TextTests : IDisposable
     [InlineData("mm", "i", "m|m")]
     [InlineData("a\r\nb\n\nc\n", "wide enough", "a|b||c|")]
     [InlineData("祭祭祭。祭", "祭祭祭", "祭祭|祭。祭")]
-    public void Lines_end_where_a_reader_expects(string value, string asWideAs, string lines)
+    public void LinesEndWhereAReaderExpects(string value, string asWideAs, string lines)
     {
         var text = Add(asWideAs);
         text.FitRect(width: true, height: false);
@@ -37,10 +37,10 @@ public sealed class TextTests : IDisposable
     [InlineData("אב cd (ef)", "cd (ef) בא")]
     [InlineData("ab אב 5% גד.", "ab דג 5% בא.")]
     [InlineData("אב\ncd!", "בא|cd!")]
-    public void Mixed_directions_are_shown_in_order(string value, string leftToRight) => Assert.Equal(leftToRight, Lines(Add(value)));
+    public void MixedDirectionsAreShownInOrder(string value, string leftToRight) => Assert.Equal(leftToRight, Lines(Add(value)));
 
     [Fact]
-    public void A_right_to_left_text_wraps_in_the_order_of_reading()
+    public void ARightToLeftTextWrapsInTheOrderOfReading()
     {
         var text = Add("אבג דה");
         text.Layout.SizeDelta = new(text.PreferredWidth - 10, 200);
@@ -48,7 +48,7 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
-    public void Each_anchor_puts_the_ink_in_its_own_place()
+    public void EachAnchorPutsTheInkInItsOwnPlace()
     {
         var text = Add("HH");
         foreach (var anchor in Enum.GetValues<TextAnchor>())
@@ -62,7 +62,7 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
-    public void Lines_below_the_box_are_left_out_but_never_the_first()
+    public void LinesBelowTheBoxAreLeftOutButNeverTheFirst()
     {
         var text = Add("H\nH\nH");
         Assert.Equal([3, 2, 1], new[] { text.PreferredHeight, 100, 5 }.Select(GlyphsAtHeight));
@@ -76,7 +76,7 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
-    public void Best_fit_takes_the_largest_size_that_keeps_words_whole()
+    public void BestFitTakesTheLargestSizeThatKeepsWordsWhole()
     {
         var text = Add("Lanternlight on the river");
         (text.BestFit, text.MinFontSize, text.MaxFontSize) = (true, 10, 300);
@@ -92,7 +92,7 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
-    public void A_scrolling_text_keeps_its_shape_and_stays_on_the_pixel_grid()
+    public void AScrollingTextKeepsItsShapeAndStaysOnThePixelGrid()
     {
         var text = Add("Small print\nin two lines", 13);
         engine.Step();
@@ -110,7 +110,7 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
-    public void Zooming_takes_bounded_memory_and_ends_sharp_and_still()
+    public void ZoomingTakesBoundedMemoryAndEndsSharpAndStill()
     {
         var text = Add("The quick brown fox jumps over a lazy dog");
         for (var i = 0; i < 150; i++)
@@ -125,7 +125,7 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
-    public void A_text_in_the_world_gets_finer_glyphs_as_it_comes_nearer()
+    public void ATextInTheWorldGetsFinerGlyphsAsItComesNearer()
     {
         canvas.Get<Canvas>()!.Mode = CanvasMode.World;
         canvas.LocalScale = new(0.01f);
@@ -140,7 +140,7 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
-    public void Moving_texts_allocate_nothing_once_warm()
+    public void MovingTextsAllocateNothingOnceWarm()
     {
         var texts = Enumerable.Range(0, 200).Select(i => Add($"Event number {i}", 20 + i % 10)).ToArray();
         texts[0].BestFit = true;
@@ -166,7 +166,7 @@ public sealed class TextTests : IDisposable
     [InlineData("W", int.MinValue, 1e30f)]
     [InlineData("W", 40, 0)]
     [InlineData("\0\t\u0301\u202E\U000E0100\U0010FFFF", 40, 1e-20f)]
-    public void Absurd_texts_are_harmless(string value, int size, float scale)
+    public void AbsurdTextsAreHarmless(string value, int size, float scale)
     {
         var text = Add(value + '\uD800', size);
         text.Owner.LocalScale = new(scale);
@@ -177,7 +177,7 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_typeface_warns_once_and_another_stands_in()
+    public void AMissingTypefaceWarnsOnceAndAnotherStandsIn()
     {
         var text = Add("Hello");
         text.Font = new("Gone", "No Such Family", 400);

@@ -5,7 +5,7 @@ public sealed class InputFieldBlockTests
     static readonly Vector2 Outside = new(5, 5);
 
     [Fact]
-    public void The_preview_gives_way_to_typing_and_comes_back_when_nothing_is_left()
+    public void ThePreviewGivesWayToTypingAndComesBackWhenNothingIsLeft()
     {
         using var app = Start("""
             previewFont: bold, font: regular, onInputMethods: ["Manager_Global.DebugObject(THIS.hasInput)"],
@@ -40,7 +40,7 @@ public sealed class InputFieldBlockTests
     [InlineData("'moreThan:2', 'lessThan:5'", "abc abcd", true)]
     [InlineData("'moreThan:2', 'lessThan:5'", "ab abcde", false)]
     [InlineData("'lessThan:many'", "a", false)]
-    public void Tags_decide_what_counts_as_input(string tags, string entries, bool accepted)
+    public void TagsDecideWhatCountsAsInput(string tags, string entries, bool accepted)
     {
         using var app = Start($"tags: [{tags}]");
         app.Tap("field");
@@ -57,7 +57,7 @@ public sealed class InputFieldBlockTests
     [InlineData("keypadInt", TextContentType.IntegerNumber)]
     [InlineData("keypad", TextContentType.DecimalNumber)]
     [InlineData("autoCorrect", TextContentType.Autocorrected)]
-    public void Tags_choose_the_keyboard(string tags, TextContentType type)
+    public void TagsChooseTheKeyboard(string tags, TextContentType type)
     {
         using var app = Start($"hideKeyboardInput: true, tags: [{tags}]");
         Assert.Equal("Name", Field(app).textBlock.Value);
@@ -68,7 +68,7 @@ public sealed class InputFieldBlockTests
     [Theory]
     [InlineData("this.ClearInput()")]
     [InlineData("this.TogglePreview(true)")]
-    public void A_password_typed_after_clearing_is_still_masked(string clear)
+    public void APasswordTypedAfterClearingIsStillMasked(string clear)
     {
         using var app = Start("tags: [password]");
         app.Tap("field");
@@ -80,7 +80,7 @@ public sealed class InputFieldBlockTests
     }
 
     [Fact]
-    public void A_new_preview_replaces_the_old_one_but_not_what_is_typed()
+    public void ANewPreviewReplacesTheOldOneButNotWhatIsTyped()
     {
         using var app = Start("tags: [password]");
         var block = Field(app);
@@ -95,7 +95,7 @@ public sealed class InputFieldBlockTests
     }
 
     [Fact]
-    public void The_picture_is_tinted_once_and_darkens_under_a_finger()
+    public void ThePictureIsTintedOnceAndDarkensUnderAFinger()
     {
         using var app = Start("mediaURL: 'RESOURCE:Icons/circle', colour: '#808080'");
         var block = Field(app);
@@ -106,7 +106,7 @@ public sealed class InputFieldBlockTests
     }
 
     [Fact]
-    public void Leaving_the_page_from_the_field_frees_the_keys()
+    public void LeavingThePageFromTheFieldFreesTheKeys()
     {
         using var app = Start("""onSelectMethods: ["Manager_Menu.LoadPage(EMPTY,MAIN,false,global)"]""");
         app.Tap("field");

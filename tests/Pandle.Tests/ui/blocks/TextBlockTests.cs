@@ -13,7 +13,7 @@ public sealed class TextBlockTests
     [InlineData("trim.2", "a😀cd", "a😀")]
     [InlineData("trim.9", "ab", "ab")]
     [InlineData("stopAt.4, trim.5, spaced", "abcd", "a b...")]
-    public void Tags_change_what_is_shown_and_not_what_is_stored(string tags, string text, string shown)
+    public void TagsChangeWhatIsShownAndNotWhatIsStored(string tags, string text, string shown)
     {
         using var app = Start($"text: \"{text}\", tags: [{tags}]");
         Assert.Equal((text, shown), (Label(app).text, Label(app).textBlock.Value));
@@ -24,7 +24,7 @@ public sealed class TextBlockTests
     [InlineData("stopAt.0")]
     [InlineData("trim")]
     [InlineData("trim.x")]
-    public void A_tag_without_its_number_is_reported_and_passed_over(string tag)
+    public void ATagWithoutItsNumberIsReportedAndPassedOver(string tag)
     {
         using var app = Start($"text: hello, tags: [{tag}]");
         Assert.Equal("hello", Label(app).textBlock.Value);
@@ -32,7 +32,7 @@ public sealed class TextBlockTests
     }
 
     [Fact]
-    public void The_style_reaches_the_text_at_the_start_and_later()
+    public void TheStyleReachesTheTextAtTheStartAndLater()
     {
         using var app = Start("text: hello, colour: red, font: bold, fontStyle: Italic, alignment: LowerRight, minFontSize: 10, tags: [renderQue+5]");
         var text = Label(app).textBlock;
@@ -51,7 +51,7 @@ public sealed class TextBlockTests
     [InlineData("vertical", false, true)]
     [InlineData("none", false, false)]
     [InlineData("sideways", false, false)]
-    public void Fitted_sides_follow_the_text_and_the_others_are_padded_once(string direction, bool width, bool height)
+    public void FittedSidesFollowTheTextAndTheOthersArePaddedOnce(string direction, bool width, bool height)
     {
         using var app = Start($"text: first, fitDirection: {direction}, fitPadding: [10, 20], alignment: UpperLeft");
         var block = Label(app);
@@ -66,7 +66,7 @@ public sealed class TextBlockTests
     }
 
     [Fact]
-    public void A_text_is_announced_once_even_when_the_construct_methods_set_it()
+    public void ATextIsAnnouncedOnceEvenWhenTheConstructMethodsSetIt()
     {
         using var app = Start($"{Announce}, constructMethods: [\"this.SetText(early)\"]");
         app.Run("this.SetText(early)", "label");
@@ -74,7 +74,7 @@ public sealed class TextBlockTests
     }
 
     [Fact]
-    public void A_hidden_text_waits_to_be_shown_and_the_latest_one_wins()
+    public void AHiddenTextWaitsToBeShownAndTheLatestOneWins()
     {
         using var app = Start($"text: first, {Announce}");
         var block = Label(app);
@@ -98,7 +98,7 @@ public sealed class TextBlockTests
     }
 
     [Fact]
-    public void An_instant_text_is_fitted_on_a_hidden_layer_and_shows_with_it()
+    public void AnInstantTextIsFittedOnAHiddenLayerAndShowsWithIt()
     {
         using var app = Start("text: a, fitDirection: both, tags: [instant]");
         var (block, before) = (Label(app), Label(app).adjustedWidth);
@@ -111,7 +111,7 @@ public sealed class TextBlockTests
     }
 
     [Fact]
-    public void Leaving_the_page_ends_waiting_texts_and_registrations()
+    public void LeavingThePageEndsWaitingTextsAndRegistrations()
     {
         using var app = Start($"text: first, {Announce}, {Register}");
         Label(app).background.Active = false;
@@ -125,7 +125,7 @@ public sealed class TextBlockTests
     }
 
     [Fact]
-    public void The_large_font_switch_survives_a_restart()
+    public void TheLargeFontSwitchSurvivesARestart()
     {
         using var data = new TempFolder();
         var keys = $"text: hello, font: regular, {Register}, preConstructMethods: [\"Utility_FontResizer.SetLargeFontSize(90)\"]";
@@ -147,7 +147,7 @@ public sealed class TextBlockTests
     }
 
     [Fact]
-    public void A_damaged_switch_file_counts_as_off()
+    public void ADamagedSwitchFileCountsAsOff()
     {
         using var data = new TempFolder();
         data.Write("0/fs", "rubbish");
