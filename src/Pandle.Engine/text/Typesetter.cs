@@ -9,6 +9,16 @@ sealed class Typesetter : IDisposable
     public Shaper Shaper { get; }
     public GlyphAtlas Atlas { get; }
 
+    /// <summary>
+    /// Loads the native libraries and the system's list of fonts, which the first text would otherwise wait for. A host
+    /// may call it on another thread while it opens its window.
+    /// </summary>
+    public static void Preload()
+    {
+        SkiaSharp.SKFontManager.Default.MatchFamily(Font.Default.Family);
+        new HarfBuzzSharp.Buffer().Dispose();
+    }
+
     public void Dispose()
     {
         Shaper.Dispose();

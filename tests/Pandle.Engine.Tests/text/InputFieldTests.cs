@@ -135,11 +135,35 @@ public sealed class InputFieldTests : IDisposable
         field.Select();
         engine.Type(new('m', 100));
         Assert.All(engine.Host.Drawn.Vertices, vertex => Assert.InRange(vertex.Position.X, -305, 305));
-        Assert.InRange(engine.Host.Drawn.Vertices[^1].Position.X, 295, 301);
+        var caret = engine.Host.Drawn.Vertices[4];
+        Assert.InRange(caret.Position.X, 295, 300);
 
         engine.Tap(new(Left + 1, Middle));
         engine.Type("x");
         Assert.InRange(field.Value.IndexOf('x'), 75, 90);
+    }
+
+    [Fact]
+    public void NoMixtureOfScriptsKeysAndTapsBreaksTheField()
+    {
+        string[] pieces = ["a", " ", "->", "\u0301", "\u200D", "😀", "🇸", "אב", "لا", "(", ")", "1", "祭", "\n", "\uD83D", "\uDE00", "क्षि"];
+        var random = new Random(1);
+        for (var i = 0; i < 3000; i++)
+        {
+            field.Select();
+            var piece = pieces[random.Next(pieces.Length)];
+            switch (random.Next(12))
+            {
+                case 0: engine.Tap(new(Left + random.Next(600), Middle)); break;
+                case 1: engine.Runtime.Input.ReportTyped(new(Key.None, Text: piece, IsComposing: true)); break;
+                case 2: field.ContentType = random.Next(4) == 0 ? TextContentType.Password : TextContentType.Standard; break;
+                case 3: field.Value = piece + field.Value[..Math.Min(field.Value.Length, 20)]; break;
+                case < 8: engine.Type(piece); break;
+                default: engine.PressKey(random.GetItems(Enum.GetValues<Key>(), 1)[0], (KeyModifiers)random.Next(4)); break;
+            }
+        }
+
+        Assert.Empty(engine.Errors);
     }
 
     [Fact]

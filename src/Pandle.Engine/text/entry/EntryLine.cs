@@ -56,13 +56,14 @@ sealed class EntryLine(InputField input, Text text)
         var layout = text.Arranged;
         var (start, left) = (LineStart(width, size), -width * text.AnchorPoint.X);
         var (bottom, height) = (baseline - layout.Face.Descent, layout.Face.Ascent + layout.Face.Descent);
-        painter = painter with { Limits = (left - Overhang, left + width + Overhang) };
+        var caretWidth = input.CaretWidth / size;
+        painter = painter with { Limits = (left - MathF.Max(Overhang, caretWidth / 2), left + width + Overhang) };
 
         Underlay(painter, selection, new(start, bottom), height, SelectionColour);
+        if (input.CaretShows && selection.Start == selection.End)
+            painter.Fill(new(start + letters.XOf(caret) - caretWidth / 2, bottom, caretWidth, height), input.CaretColour ?? colour);
         painter.Line(layout.GlyphsOf(layout.Lines[0]), new(start, baseline), colour);
         Underlay(painter, composed, new(start, baseline - 0.15f), 0.06f, colour);
-        if (input.CaretShows && selection.Start == selection.End)
-            painter.Fill(new(start + letters.XOf(caret), bottom, input.CaretWidth / size, height), input.CaretColour ?? colour);
     }
 
     /// <summary>A range that changes direction shows in several pieces.</summary>

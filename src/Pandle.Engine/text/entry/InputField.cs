@@ -152,11 +152,7 @@ public class InputField : Script
             Deselect();
     }
 
-    protected override void OnRunningChanged()
-    {
-        Register(this);
-        Focus.Notice(this);
-    }
+    protected override void OnRunningChanged() => Register(this);
 
     protected override void OnFrame()
     {
@@ -172,7 +168,7 @@ public class InputField : Script
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        Focus.Notice(this);
+        Focus.Forget(this);
     }
 
     void Act(Key key, bool shortcut, bool shift)

@@ -37,15 +37,13 @@ sealed class TextFocus
     }
 
     /// <summary>Lets go of a field that was destroyed. One that was only hidden loses the focus in the next frame.</summary>
-    public void Notice(InputField changed)
+    public void Forget(InputField destroyed)
     {
-        if (changed.IsAlive)
-            return;
-        if (Hovered == changed)
+        if (Hovered == destroyed)
             Hovered = null;
-        if (Pressed == changed)
+        if (Pressed == destroyed)
             gesture = null;
-        if (Field == changed)
+        if (Field == destroyed)
             MoveTo(null);
     }
 
