@@ -9,19 +9,22 @@ static class ScriptRun
     const int MostSteps = 2_000_000;
 
     /// <summary>Of memory taken by the platform's operations; enough to build a long text piece by piece.</summary>
-    const long MostBytes = 256 << 20;
+    const long MostPlatformBytes = 256 << 20;
+
+    /// <summary>Of all memory taken on the main thread, by pages and their pictures too. It stops a component that clones itself into itself.</summary>
+    const long MostBytes = 1 << 30;
 
     static int depth, steps;
-    static long bytes;
-    static bool exhaustionLogged;
+    static long platformBytes, bytesAtStart;
 
-    static bool Exhausted => steps > MostSteps || bytes > MostBytes;
+    /// <summary>Once the allowance is spent, every list that is still running fails; only the first says so.</summary>
+    static bool spent, spentLogged;
 
     /// <summary>False when the code failed, which has then been logged.</summary>
     public static bool Try(Code code, C_Component? target, out object? result)
     {
         if (depth++ == 0)
-            (steps, bytes, exhaustionLogged) = (0, 0, false);
+            (steps, platformBytes, bytesAtStart, spent, spentLogged) = (0, 0, GC.GetAllocatedBytesForCurrentThread(), false, false);
 
         try
         {
@@ -31,9 +34,9 @@ static class ScriptRun
         }
         catch (Exception failure)
         {
-            if (!exhaustionLogged)
+            if (!spentLogged)
                 Log.Error($"A method string of {Describe(target)} failed: {failure.Message}\n{code.Text}");
-            exhaustionLogged = failure is ScriptException && Exhausted;
+            spentLogged = spent;
             result = null;
             return false;
         }
@@ -50,16 +53,26 @@ static class ScriptRun
     /// <summary>Counts one statement or call.</summary>
     public static void Step()
     {
-        if (depth > 0 && ++steps > MostSteps)
-            throw new ScriptException("It runs too long: too many statements and calls were started by one event.");
+        if (depth == 0)
+            return;
+        if (spent || ++steps > MostSteps)
+            throw Spend("It runs too long: one event has started too many statements and calls.");
+        if (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart > MostBytes)
+            throw Spend($"It takes more than {MostBytes >> 20} MB of memory.");
     }
 
-    public static void CountMemory(long taken)
+    public static void CountMemory(long takenByPlatform)
     {
-        if (depth > 0 && (bytes += taken) > MostBytes)
-            throw new ScriptException($"It takes more than {MostBytes >> 20} MB of memory.");
+        if (depth > 0 && (platformBytes += takenByPlatform) > MostPlatformBytes)
+            throw Spend($"Its texts and lists take more than {MostPlatformBytes >> 20} MB of memory.");
     }
 
     public static string Describe(C_Component? target) =>
         target == null ? "no component" : $"{target.GetType().Name} \"{target.Context}\"";
+
+    static ScriptException Spend(string reason)
+    {
+        spent = true;
+        return new(reason);
+    }
 }
