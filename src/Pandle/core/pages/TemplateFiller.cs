@@ -48,7 +48,8 @@ sealed class TemplateFiller(object? data)
         var filled = true;
         foreach (var property in Surface.For(owner).Properties)
         {
-            if (!property.Type.IsAssignableTo(typeof(Component)))
+            // One that cannot be set is a view of the parent, and may fail before there is one.
+            if (!property.Type.IsAssignableTo(typeof(Component)) || !property.CanWrite)
                 filled &= Fill(property, owner, component);
             else if (property.Get(owner) is Component other && other != component.Parent)
                 filled &= Fill(other);

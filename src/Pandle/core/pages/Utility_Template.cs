@@ -15,7 +15,8 @@ public static class Utility_Template
     public static void ResetTemplates() => appTemplates = [];
 
     /// <summary>Replaces the app's templates. A document that cannot be read fails to the caller.</summary>
-    public static void LoadAppTemplates(string yaml, string appId) => appTemplates[appId] = Utility_Serialiser.FromYAML<Templates>(yaml) ?? new();
+    public static void LoadAppTemplates(string yaml, string appId) =>
+        appTemplates[appId] = Utility_Serialiser.FromYAML<Templates>(yaml) ?? new();
 
     public static void LoadGlobalTemplates(string yaml) => LoadAppTemplates(yaml, "global");
 
@@ -60,7 +61,8 @@ public static class Utility_Template
     }
 
     /// <summary>Fills a component, its behaviours and its descendants. True when every "TEMPLATE" text was filled.</summary>
-    public static bool PropegateTemplateData(Component component, object? templateData) => new TemplateFiller(templateData).Fill(component);
+    public static bool PropegateTemplateData(Component component, object? templateData) =>
+        new TemplateFiller(templateData).Fill(component);
 
     /// <summary>Fills one property of an object, with references seen from the component.</summary>
     /// <param name="result">Whether all went well so far; it stays true only if this does too.</param>

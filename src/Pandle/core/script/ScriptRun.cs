@@ -11,7 +11,7 @@ static class ScriptRun
     /// <summary>Of memory taken by the platform's operations; enough to build a long text piece by piece.</summary>
     const long MostPlatformBytes = 256 << 20;
 
-    /// <summary>Of all memory taken on the main thread, by pages and their pictures too. It stops a component that clones itself into itself.</summary>
+    /// <summary>Of all memory taken on the main thread, by pages too; it stops a component that clones itself into itself.</summary>
     const long MostBytes = 1 << 30;
 
     static int depth, steps;

@@ -7,6 +7,7 @@ public class TemplateTests : ScriptTest
               context: TEMPLATE:name:ignored
               material: { name: "TEMPLATE:tags[0]" }
               metaData: [{ id: indexNo, type: System.Int32, defaultValue: -1 }]
+              behaviours: [!behaviourUIDropDown { dropDownColour: "TEMPLATE:tags[0]" }]
               components:
                 - !block { context: "TEMPLATE:note" }
                 - !block { context: "TEMPLATE:coordinate.latitude" }
@@ -28,6 +29,7 @@ public class TemplateTests : ScriptTest
 
         Assert.Equal(["Quay wet Quay 1.5 0", "Hill dry 15 0 1"], cards.Select(card =>
             $"{card.context} {card.material!.name} {card.components[0].context} {card.components[1].context} {card.GetMetaData("indexNo")}"));
+        Assert.Equal(["wet", "dry"], cards.Select(card => card.GetBehaviour<Behaviour_UI_DropDown>()!.dropDownColour));
         Assert.Equal(points, cards.Select(card => card.GetMetaData("templateData")));
         Assert.Empty(App.Errors);
     }

@@ -28,6 +28,10 @@ public class CallTests : ScriptTest
     [InlineData("Probe.Two(COMPONENT.top.tags[0],APP.global.YAMLOBJECT.list[1].b)", "['found' 'c']")]
     [InlineData("Probe.Two(YAMLOBJECT.place.latitude,OTHER.System.Int16.MaxValue)", "[1.5 32767]")]
     [InlineData("Probe.Note(1:RESOURCE.System.String.ExampleYAML.EXT:ContainsAny([BOOT]))", "True")]
+    [InlineData("this.SetMetaData(t,4); this.SetMetaData(t,1:Utility_Math.ConsumeF(2:1:this.GetMetaData(t) + 1,this));"
+        + "Probe.Note(THIS.MetaData.t.value)", "5")]
+    [InlineData("Probe.Note(1:this.HasTag@System.String,System.String&(a,null))", "True")]
+    [InlineData("Probe.Note(1:OTHER.System.StringSplitOptions.TrimEntries.EXT:HasAnyFlag([RemoveEmptyEntries,TrimEntries]))", "True")]
     [InlineData("Probe.Two(COMPONENT.none.tags,OTHER.System.Environment.MachineName)", "[null null]")]
     public void Calls_get_their_arguments(string method, string notes)
     {

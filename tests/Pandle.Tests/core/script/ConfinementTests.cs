@@ -164,7 +164,8 @@ public class ConfinementTests : ScriptTest
         var loops = edit.Select(one => Edit("for(var i = 0; VAR.i < 3; VAR.i += 1) { Probe.Note(THIS.tags[VAR.i]); }", one));
 
         // The cases are drawn first because the application runs on one thread only.
-        foreach (var method in Gen.OneOf(generated, mutated).Array[5000].Single().Concat(loops.Array[20].Single()))
+        var random = new PCG(stream: 1, seed: 1);
+        foreach (var method in Draw(Gen.OneOf(generated, mutated), 10_000).Concat(Draw(loops, 20)))
         {
             App.Log.Clear();
             Probe.Notes.Clear();
@@ -173,6 +174,8 @@ public class ConfinementTests : ScriptTest
             var broken = failure?.ToString() ?? App.Log.Where(IsOurFault).Select(entry => entry.Message).FirstOrDefault() ?? Utility_Method.localVariables.Keys.FirstOrDefault();
             Assert.True(broken == null, $"{method}\n{broken}");
         }
+
+        string[] Draw(Gen<string> texts, int count) => texts.Array[count].Generate(random, null, out _);
 
         static Gen<string> Pick(string[] texts) => Gen.Int[0, texts.Length - 1].Select(i => texts[i]);
 

@@ -33,7 +33,7 @@ public class Probe
 
     public static void Listed(List<int> values) => Note(values);
 
-    public static void Run(Action action) => action();
+    public static void Run(Action? action) => action?.Invoke();
 
     public static object? Ask(Func<object?> function) => function();
 

@@ -79,6 +79,16 @@ public class ValueTests : ScriptTest
     }
 
     [Fact]
+    public void Json_gives_the_calendar_its_events()
+    {
+        Probe.Shared.anything = """{ "items": [{ "start": { "dateTime": "2026-06-05T10:00:00" }, "reccurence": ["weekly"] }] }""";
+
+        Assert.Equal("['No Title' 5] ['weekly']", Run(
+            "var e = 1:Utility_Json.FromJson<EventBase>(OTHER.Probe.Shared.anything).items[0];"
+            + "Probe.Two(VAR.e.value.summary,VAR.e.value.start.date.Day); Probe.Note(VAR.e.value.reccurence)"));
+    }
+
+    [Fact]
     public void Json_cannot_name_a_type_or_set_a_static()
     {
         var shared = Probe.Shared;

@@ -23,7 +23,8 @@ sealed record CallText(
         var arguments = rest == null ? "" : "(" + rest;
         var pieces = ArgumentSplitter.Split(arguments, out var chainStart);
         var chain = chainStart < 0 ? null : arguments[chainStart..].Trim();
-        return new(path[..Math.Max(dot, 0)], isExtension ? name[ExtensionMark.Length..] : name, isExtension, overloads, generics, pieces, chain);
+        var caller = path[..Math.Max(dot, 0)];
+        return new(caller, isExtension ? name[ExtensionMark.Length..] : name, isExtension, overloads, generics, pieces, chain);
     }
 
     static string[]? Between(string text, char open, char close) =>

@@ -32,15 +32,18 @@ sealed class Method : Code
     public Delegate? AsTypedAction(C_Component? target)
     {
         var receiver = FindReceiver(target);
-        return Resolve(receiver) is { } operation
-            ? TypedAction.Create(Text, target, operation.ParameterTypes[Skipped..], values => Invoke(operation, receiver, [.. new object?[Skipped], .. values]))
-            : null;
+        if (Resolve(receiver) is not { } operation)
+            return null;
+
+        var parameters = operation.ParameterTypes[Skipped..];
+        return TypedAction.Create(Text, target, parameters, values => Invoke(operation, receiver, [.. new object?[Skipped], .. values]));
     }
 
     /// <summary>How many leading parameters get no argument from the text.</summary>
     int Skipped => call.IsExtension ? 1 : 0;
 
-    object? FindReceiver(C_Component? target) => reference != null ? reference.Evaluate(target) : Utility_TypeRegistry.Find(call.Caller);
+    object? FindReceiver(C_Component? target) =>
+        reference != null ? reference.Evaluate(target) : Utility_TypeRegistry.Find(call.Caller);
 
     object? CallOn(object? receiver, C_Component? target)
     {

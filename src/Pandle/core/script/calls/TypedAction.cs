@@ -12,9 +12,9 @@ static class TypedAction
     {
         Action<object?[]> run = values => ScriptRun.Try(new BoundCall(text, call, values), target, out _);
         var parameters = Array.ConvertAll(parameterTypes, Expression.Parameter);
-        var boxed = Expression.NewArrayInit(typeof(object), parameters.Select(parameter => Expression.Convert(parameter, typeof(object))));
-        return Expression.Lambda(Expression.GetActionType(parameterTypes), Expression.Invoke(Expression.Constant(run), boxed), parameters)
-            .Compile(preferInterpretation: true);
+        var boxed = Expression.NewArrayInit(typeof(object), parameters.Select(one => Expression.Convert(one, typeof(object))));
+        var body = Expression.Invoke(Expression.Constant(run), boxed);
+        return Expression.Lambda(Expression.GetActionType(parameterTypes), body, parameters).Compile(preferInterpretation: true);
     }
 
     sealed class BoundCall(string text, Func<object?[], object?> call, object?[] values) : Code(text)

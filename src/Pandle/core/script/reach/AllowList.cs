@@ -9,7 +9,8 @@ sealed class AllowList
     public const int LongestName = 1000;
 
     /// <summary>Other names for where the platform's basic types live.</summary>
-    static readonly string[] CommonPackages = ["mscorlib", "netstandard", "System.Runtime", "System.Collections", "System.Numerics.Vectors"];
+    static readonly string[] CommonPackages =
+        ["mscorlib", "netstandard", "System.Runtime", "System.Collections", "System.Numerics.Vectors"];
 
     static AllowList? current;
 

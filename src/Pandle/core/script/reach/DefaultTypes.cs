@@ -12,7 +12,8 @@ static class DefaultTypes
         typeof(float), typeof(double), typeof(decimal),
         typeof(Convert), typeof(StringComparison), typeof(StringSplitOptions),
         typeof(Math), typeof(MathF), typeof(MidpointRounding), typeof(Random),
-        typeof(DateTime), typeof(DateTimeOffset), typeof(DateOnly), typeof(TimeOnly), typeof(TimeSpan), typeof(DayOfWeek), typeof(DateTimeKind),
+        typeof(DateTime), typeof(DateTimeOffset), typeof(DateOnly), typeof(TimeOnly), typeof(TimeSpan),
+        typeof(DayOfWeek), typeof(DateTimeKind),
         typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>),
         typeof(IEnumerable<>), typeof(IList<>), typeof(IReadOnlyList<>), typeof(IList), typeof(IDictionary),
         typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion),
@@ -25,5 +26,6 @@ static class DefaultTypes
     public static bool Includes(Type engineType) =>
         engineType.IsEnum
         || engineType.Name is nameof(Colour) or nameof(Rect) or nameof(Bounds) or nameof(Maths) or nameof(Rotations)
-            or nameof(Texture) or nameof(Sprite) or nameof(Material) or nameof(Shader) or nameof(Font) or nameof(Mesh) or "AudioClip";
+            or nameof(Texture) or nameof(Sprite) or nameof(Material) or nameof(Shader) or nameof(Font) or nameof(Mesh)
+            or nameof(AudioClip) or nameof(ObjectTemplate);
 }

@@ -10,7 +10,8 @@ sealed class PlatformCall(MethodBase info)
     readonly SizeLimits limits = new(info);
 
     readonly bool readsNumbers = info.DeclaringType == typeof(Convert)
-        || info.Name is nameof(float.Parse) or nameof(float.TryParse) && (info.DeclaringType!.IsPrimitive || info.DeclaringType == typeof(decimal));
+        || info.Name is nameof(float.Parse) or nameof(float.TryParse)
+        && (info.DeclaringType!.IsPrimitive || info.DeclaringType == typeof(decimal));
 
     public object? Make(Operation operation, object? receiver, object?[] values)
     {

@@ -8,7 +8,8 @@ namespace Orvane.Pandle.Scripting;
 /// </summary>
 static class PlatformRules
 {
-    public static bool IsOwn(Type type) => !type.IsArray && (type.Assembly == AllowList.Application || type.Assembly == AllowList.Engine);
+    public static bool IsOwn(Type type) =>
+        !type.IsArray && (type.Assembly == AllowList.Application || type.Assembly == AllowList.Engine);
 
     /// <summary>Types that would open everything else, so that not even the setting can admit them.</summary>
     public static bool IsReflection(Type type) =>
@@ -28,7 +29,11 @@ static class PlatformRules
         if (IsOwn(owner))
             return true;
         if (owner.IsAssignableTo(typeof(Task)))
-            return member.Name is "get_Result" or "get_Status" or "get_IsCompleted" or "get_IsCompletedSuccessfully" or "get_IsFaulted" or "get_IsCanceled";
+        {
+            return member.Name is "get_Result" or "get_Status" or "get_IsCompleted"
+                or "get_IsCompletedSuccessfully" or "get_IsFaulted" or "get_IsCanceled";
+        }
+
         if (owner.IsAssignableTo(typeof(Exception)))
             return member.Name == "get_Message";
 
@@ -54,9 +59,11 @@ static class PlatformRules
         method.GetParameters().All(parameter => IsValue(parameter.ParameterType))
         && (method is not MethodInfo { ReturnType: var result } || IsValue(result) && !result.IsByRef);
 
-    static bool IsValue(Type type) => type.IsByRef ? IsValue(type.GetElementType()!) : !(type.IsPointer || type.IsFunctionPointer || type.IsByRefLike);
+    static bool IsValue(Type type) =>
+        type.IsByRef ? IsValue(type.GetElementType()!) : !(type.IsPointer || type.IsFunctionPointer || type.IsByRefLike);
 
     /// <summary>Such as the vectors' loads from memory at any offset.</summary>
     static bool TakesAddress(MethodBase method) => method.GetParameters().Any(parameter =>
-        parameter.ParameterType.IsByRef && !parameter.IsOut || parameter.ParameterType == typeof(nint) || parameter.ParameterType == typeof(nuint));
+        parameter.ParameterType.IsByRef && !parameter.IsOut
+        || parameter.ParameterType == typeof(nint) || parameter.ParameterType == typeof(nuint));
 }

@@ -30,7 +30,8 @@ sealed partial class SizeLimits(MethodBase info)
         for (var i = 0; i < values.Length; i++)
         {
             var isSize = setsCapacity || parameters[i] is "capacity" or "count" or "length" or "stringLength" or "totalWidth";
-            if (isSize && Conversion.ToFloat(values[i]) > Largest || parameters[i] == "format" && values[i] is string format && HugeWidth().IsMatch(format))
+            var isHugeFormat = parameters[i] == "format" && values[i] is string format && HugeWidth().IsMatch(format);
+            if (isHugeFormat || isSize && Conversion.ToFloat(values[i]) > Largest)
                 throw TooLarge();
         }
 
@@ -54,7 +55,8 @@ sealed partial class SizeLimits(MethodBase info)
     double LongestResult(string receiver, object?[] values) => textOperation switch
     {
         nameof(string.Concat) => values.Sum(Length),
-        nameof(string.Join) => Length(values[1]) + Length(values[0]) * (double)((values[1] as IEnumerable)?.Cast<object>().Count() ?? 0),
+        nameof(string.Join) =>
+            Length(values[1]) + Length(values[0]) * (double)((values[1] as IEnumerable)?.Cast<object>().Count() ?? 0),
         nameof(string.Format) => values.OfType<string>().FirstOrDefault("").Count('{') * (double)(values.Max(Length) + WidestItem),
         nameof(string.Replace) when values is [string old and not "", string replacement, .. var comparison] =>
             (comparison is [] ? receiver.AsSpan().Count(old) : receiver.Length) * (double)replacement.Length,

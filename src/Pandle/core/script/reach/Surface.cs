@@ -72,10 +72,13 @@ sealed class Surface
         if (values is [] && Type.IsValueType && AllowList.Current.Admits(Type))
             return Activator.CreateInstance(Type) ?? throw Unfit();
 
-        ConstructorInfo[] open = AllowList.Current.Admits(Type) && !Type.IsAbstract ? Array.FindAll(Type.GetConstructors(), PlatformRules.IsOpen) : [];
+        ConstructorInfo[] open = AllowList.Current.Admits(Type) && !Type.IsAbstract
+            ? Array.FindAll(Type.GetConstructors(), PlatformRules.IsOpen)
+            : [];
         try
         {
-            var chosen = Type.DefaultBinder.BindToMethod(BindingFlags.OptionalParamBinding, open is [] ? throw Unfit() : open, ref values, null, null, null, out _);
+            var chosen = Type.DefaultBinder.BindToMethod(
+                BindingFlags.OptionalParamBinding, open is [] ? throw Unfit() : open, ref values, null, null, null, out _);
             return new Operation(chosen).Invoke(null, values)!;
         }
         catch (Exception failure) when (failure is MissingMethodException or AmbiguousMatchException)
@@ -83,8 +86,8 @@ sealed class Surface
             throw Unfit();
         }
 
-        ScriptException Unfit() =>
-            new($"{Type} has no one constructor that documents may call with ({string.Join(", ", values.Select(value => value?.GetType().Name ?? "null"))}).");
+        ScriptException Unfit() => new($"{Type} has no constructor that documents may call with "
+            + $"({string.Join(", ", values.Select(value => value?.GetType().Name ?? "null"))}), or several that fit alike.");
     }
 
     static IEnumerable<Type> Lineage(Type? type)
@@ -103,7 +106,7 @@ sealed class Surface
         return field == null && property == null ? default : members[name] = (field, property);
 
         Operation? Accessor(string prefix, int parameters) =>
-            Array.Find(Operations(prefix + name), operation => operation.Info.IsSpecialName && operation.ParameterTypes.Length == parameters);
+            Array.Find(Operations(prefix + name), one => one.Info.IsSpecialName && one.ParameterTypes.Length == parameters);
     }
 
     IEnumerable<MemberInfo> Named(string name, MemberTypes kind) =>

@@ -10,7 +10,8 @@ public static class Utility_TypeRegistry
     internal static Type[]? FindAll(string[] names) => All(names, Find);
 
     /// <summary>The types of an "@" list, in which "null" alone means none. Null unless every name is found.</summary>
-    internal static Type[]? FindParameters(string[] names) => names is [var only] && only.Trim() == "null" ? [] : All(names, FindParameter);
+    internal static Type[]? FindParameters(string[] names) =>
+        names is [var only] && only.Trim() == "null" ? [] : All(names, FindParameter);
 
     /// <summary>"System.Type" serves to tell overloads apart, and for nothing else; so does "&amp;", which marks an out parameter.</summary>
     static Type? FindParameter(string name) => name.Trim() switch

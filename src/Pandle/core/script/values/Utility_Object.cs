@@ -61,8 +61,10 @@ public static class Utility_Object
         {
             if (TaskResults.TryGet(task, out var result))
                 Set(referenceName, result, directory);
+            else if (task.IsCompletedSuccessfully)
+                Manager_Global.DebugError("Task is not generic! avoiding object");
             else
-                Manager_Global.DebugError(task.IsCompletedSuccessfully ? "Task is not generic! avoiding object" : "Task is doesnt have a return value");
+                Manager_Global.DebugError("Task is doesnt have a return value");
         });
     }
 
@@ -72,10 +74,12 @@ public static class Utility_Object
             SetYAMLObjectValue(referenceName, value, store);
     }
 
-    public static void SetGlobalYAMLObjectValue(string referenceName, object? value) => SetAppYAMLObjectValue(referenceName, value, Global);
+    public static void SetGlobalYAMLObjectValue(string referenceName, object? value) =>
+        SetAppYAMLObjectValue(referenceName, value, Global);
 
     /// <summary>The parameter's type lets a method string write the array in square brackets.</summary>
-    public static void SetGlobalYAMLObjectValueArray(string referenceName, object[]? value) => SetGlobalYAMLObjectValue(referenceName, value);
+    public static void SetGlobalYAMLObjectValueArray(string referenceName, object[]? value) =>
+        SetGlobalYAMLObjectValue(referenceName, value);
 
     /// <summary>Stores the array as it is, and does not mark the entry as changed.</summary>
     public static void SetYAMLObjectValueArray(string referenceName, object[]? value, Store directory)
@@ -123,7 +127,8 @@ public static class Utility_Object
     {
         if (!directory.TryGetValue(id, out var entry))
         {
-            directory[id] = entry = new() { id = id, type = value?.GetType().FullName, defaultValue = value == null ? null : Conversion.TextOf(value) };
+            var text = value == null ? null : Conversion.TextOf(value);
+            directory[id] = entry = new() { id = id, type = value?.GetType().FullName, defaultValue = text };
         }
         else if (value is IConvertible && entry.value?.GetType() is { } inUse)
         {
