@@ -55,6 +55,11 @@ sealed class Runtime : IDisposable
     public Network Network => field ??= Own(new Network(this));
     public Mixer Mixer => field ??= Own(new Mixer(this));
     public FileGate Files => field ??= new(Options.DataFolder, Options.PackagedFolder);
+    public Network Network => field ??= Own(new Network(Options.UserAgent));
+    public MapService Maps => field ??= new(this);
+
+    /// <summary>Null until the application or a host provides one.</summary>
+    public ILocationService? Location { get; set; }
 
     public bool IsEditor => Options.IsEditor;
     public bool IsMainThread => mainThread.IsCurrent;
