@@ -55,7 +55,6 @@ sealed class Runtime : IDisposable
     public Network Network => field ??= Own(new Network(this));
     public Mixer Mixer => field ??= Own(new Mixer(this));
     public FileGate Files => field ??= new(Options.DataFolder, Options.PackagedFolder);
-    public Network Network => field ??= Own(new Network(Options.UserAgent));
     public MapService Maps => field ??= new(this);
 
     /// <summary>Null until the application or a host provides one.</summary>

@@ -16,6 +16,7 @@ static class CommandLine
           left button        a finger
           Ctrl + drag        two fingers, mirrored about the window's centre, for pinching
           right-button drag  turns and tilts the phone
+          arrow keys         walk the visitor over the map
           F2                 turns the phone to its next orientation
         """;
 

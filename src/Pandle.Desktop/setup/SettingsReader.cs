@@ -14,6 +14,9 @@ sealed class SettingsReader(IConfiguration source)
           RoutingUrl       the routing service's directions address
           MapAccessToken   the token for map tiles and routes
           MapStyle         the default address of map tiles, with {z}, {x}, {y} and optionally {token}
+          MapImagery       such addresses by imagery kind, as in PANDLE_MapImagery__Satellite (default: MapStyle); the kinds
+                           are Streets, Outdoors, Dark, Light, Satellite, SatelliteStreets, Custom and None
+          Location         LAT,LON where the visitor starts, or "off" to refuse the permission (default: Vastil's market)
           AllowedTypes     further platform types that documents may use: full names, separated by commas
         """;
 
@@ -45,10 +48,13 @@ sealed class SettingsReader(IConfiguration source)
         RoutingUrl = Address(nameof(Settings.RoutingUrl)),
         MapAccessToken = Secret(nameof(Settings.MapAccessToken)),
         MapStyle = TileAddress(nameof(Settings.MapStyle)),
+        MapImagery = Imagery(nameof(Settings.MapImagery)),
+        Location = Place(nameof(Settings.Location)),
         AllowedTypes = List(nameof(Settings.AllowedTypes)),
     };
 
-    static StartFailure Wrong(string name, string takes) => new($"The setting {name} takes {takes}; change it in {FileName} or PANDLE_{name}.");
+    static StartFailure Wrong(string name, string takes) =>
+        new($"The setting {name} takes {takes}; change it in {FileName} or PANDLE_{name.Replace(":", "__")}.");
 
     static Uri? WebAddress(string text) => Uri.TryCreate(text, UriKind.Absolute, out var url) && Network.IsWebAddress(url) ? url : null;
 
@@ -73,6 +79,30 @@ sealed class SettingsReader(IConfiguration source)
         : WebAddress(text) != null && text.Contains("{z}") && text.Contains("{x}") && text.Contains("{y}")
             ? text
             : throw Wrong(name, "an http or https address with {z}, {x} and {y} in it");
+
+    Dictionary<ImageryKind, string> Imagery(string name)
+    {
+        var kinds = Enum.GetNames<ImageryKind>();
+        var section = source.GetSection(name);
+        if (!string.IsNullOrWhiteSpace(section.Value) || section.GetChildren().Any(entry => !kinds.Contains(entry.Key, StringComparer.OrdinalIgnoreCase)))
+            throw Wrong(name, $"an address for any of the kinds {string.Join(", ", kinds)}");
+
+        Dictionary<ImageryKind, string> addresses = [];
+        foreach (var kind in Enum.GetValues<ImageryKind>())
+        {
+            if (TileAddress($"{name}:{kind}") is { } address)
+                addresses[kind] = address;
+        }
+
+        return addresses;
+    }
+
+    GeoPoint? Place(string name) => Text(name)?.ToLowerInvariant() switch
+    {
+        null => TownPlan.Centre,
+        "off" => null,
+        var text => GeoPoint.TryParse(text, out var place) ? place : throw Wrong(name, "LAT,LON in degrees, such as 57.7,19.95, or \"off\""),
+    };
 
     /// <summary>A list in the file, or one text with commas.</summary>
     string[] List(string name) =>

@@ -37,6 +37,8 @@ sealed class Network : IDisposable
     /// <summary>Answers every request for a host inside this process, on the thread that sends it.</summary>
     public void Serve(string host, Func<HttpRequestMessage, HttpResponseMessage> answer) => builtInServers[host] = answer;
 
+    public bool Serves(string host) => builtInServers.ContainsKey(host);
+
     /// <summary>Reads a whole answer into memory off the main thread, and ends on the main thread.</summary>
     public async Task<HttpAnswer> Get(HttpGet request, CancellationToken cancel = default)
     {

@@ -18,6 +18,10 @@ public readonly record struct GeoPoint(double Latitude, double Longitude)
             double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var degrees) ? degrees : double.NaN;
     }
 
+    /// <summary>Reads "LON,LAT", as routing services write it.</summary>
+    internal static bool TryParseLongitudeFirst(string text, out GeoPoint point) =>
+        TryParse(text.Split(',') is [var longitude, var latitude] ? $"{latitude},{longitude}" : null, out point);
+
     /// <summary>The place some metres away, exact enough within a town.</summary>
     internal GeoPoint Moved(double east, double north) => new(
         Latitude + north / WebMercator.MetresPerDegree,

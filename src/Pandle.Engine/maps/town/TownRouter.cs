@@ -10,6 +10,9 @@ static class TownRouter
     /// <summary>A point further than this many metres from any way has no route.</summary>
     const float FurthestFromWay = 5000;
 
+    /// <summary>Progress along a route is counted in its points, so they are set about this many metres apart.</summary>
+    const float Stride = 16;
+
     static readonly Lazy<TownRoads> OnFoot = new(() => new(TownPlan.Vastil, WayKind.Path));
     static readonly Lazy<TownRoads> ByCar = new(() => new(TownPlan.Vastil, WayKind.Street));
     static readonly string[] Compass = ["east", "north-east", "north", "north-west", "west", "south-west", "south", "south-east"];
@@ -31,7 +34,8 @@ static class TownRouter
         var points = places.ConvertAll(place => TownPlan.ToMetres(WebMercator.Project(place!.Value)));
         var stops = points.ConvertAll(roads.Value.Nearest);
         var offsets = points.Zip(stops, (point, stop) => Vector2.Distance(point, stop.At)).ToList();
-        var legs = stops.Zip(stops.Skip(1), (from, to) => roads.Value.Shortest(from, to)?.Prepend((from.At, from.Way)).ToList()).OfType<List<Step>>().ToList();
+        var legs = stops.Zip(stops.Skip(1), (from, to) => roads.Value.Shortest(from, to) is { } path ? InEvenSteps(from, path) : null)
+            .OfType<List<Step>>().ToList();
         if (legs.Count < stops.Count - 1 || offsets.Max() > FurthestFromWay)
             return (HttpStatusCode.OK, Refusal("NoRoute", "No way in Vastil leads there."));
 
@@ -42,12 +46,24 @@ static class TownRouter
         return (HttpStatusCode.OK, new() { ["code"] = "Ok", ["routes"] = new JsonArray(route), ["waypoints"] = List(waypoints) });
     }
 
+    static List<Step> InEvenSteps(TownRoads.Stop start, List<Step> path)
+    {
+        List<Step> even = [(start.At, start.Way)];
+        foreach (var (to, way) in path)
+        {
+            var from = even[^1].At;
+            var count = Math.Max((int)MathF.Round(Vector2.Distance(from, to) / Stride), 1);
+            even.AddRange(Enumerable.Range(1, count).Select(i => (Maths.Lerp(from, to, (float)i / count), way)));
+        }
+
+        return even;
+    }
+
     static JsonObject Refusal(string code, string message) => new() { ["code"] = code, ["message"] = message, ["routes"] = new JsonArray() };
 
     static JsonArray List(IEnumerable<JsonNode> items) => new([.. items]);
 
-    static GeoPoint? ReadPlace(string pair) =>
-        pair.Split(',') is [var longitude, var latitude] && GeoPoint.TryParse($"{latitude},{longitude}", out var place) ? place : null;
+    static GeoPoint? ReadPlace(string pair) => GeoPoint.TryParseLongitudeFirst(pair, out var place) ? place : null;
 
     static JsonArray Location(Vector2 metres)
     {

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Http.Headers;
 using System.Text;
 
 namespace Pandle.Engine;
@@ -34,7 +33,6 @@ static class TownServer
                 return new(HttpStatusCode.OK)
                 {
                     Content = new ByteArrayContent(TownPainter.Paint(look, tile, pixels)) { Headers = { ContentType = new("image/png") } },
-                    Headers = { CacheControl = new CacheControlHeaderValue { NoStore = true } },
                 };
 
             default:

@@ -22,6 +22,12 @@ sealed record Settings
     /// <summary>The default tile address, with {z}, {x}, {y} and optionally {token}.</summary>
     public string? MapStyle { get; init; }
 
+    /// <summary>The tile addresses of the imagery kinds that have one of their own.</summary>
+    public IReadOnlyDictionary<ImageryKind, string> MapImagery { get; init; } = new Dictionary<ImageryKind, string>();
+
+    /// <summary>Where a simulated visitor starts, and the editor's fixed point. Null refuses the location permission.</summary>
+    public GeoPoint? Location { get; init; } = TownPlan.Centre;
+
     /// <summary>Full names of platform types that documents may use beyond the default ones.</summary>
     public IReadOnlyList<string> AllowedTypes { get; init; } = [];
 
