@@ -109,10 +109,11 @@ sealed unsafe class Window : IDisposable
             throw new StartFailure("There is no display to open a window on; start it from a desktop, set DISPLAY, or use xvfb-run.");
     }
 
+    /// <summary>Even, like every phone's: pages are laid out from the screen's centre in whole pixels.</summary>
     static (int Width, int Height) FittedSize()
     {
         SDL_Rect usable;
         var height = SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) ? usable.h * HeightShare : 975;
-        return ((int)MathF.Round(height * PhoneAspect), (int)height);
+        return ((int)(height * PhoneAspect) & ~1, (int)height & ~1);
     }
 }

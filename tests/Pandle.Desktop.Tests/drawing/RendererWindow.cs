@@ -12,11 +12,16 @@ sealed class RendererWindow : IDisposable
 
     public RendererWindow(VirtualDisplay display, IScreen screen)
     {
-        // .NET keeps its own copy of the environment, which native code does not see.
-        SDL_setenv_unsafe("DISPLAY", display.Name, 1);
-        SDL_setenv_unsafe("SDL_VIDEO_DRIVER", "x11", 1);
+        Use(display);
         window = new((screen.Width, screen.Height));
         renderer = new(window.Gl, screen);
+    }
+
+    /// <summary>Sends this process's next window to a display. Native code does not see .NET's copy of the environment.</summary>
+    public static void Use(VirtualDisplay display)
+    {
+        SDL_setenv_unsafe("DISPLAY", display.Name, 1);
+        SDL_setenv_unsafe("SDL_VIDEO_DRIVER", "x11", 1);
     }
 
     /// <summary>Returns once the frame is whole.</summary>

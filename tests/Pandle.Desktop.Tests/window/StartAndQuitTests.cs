@@ -14,6 +14,61 @@ public class StartAndQuitTests
         Assert.Contains(message, Assert.Single(app.Errors));
     }
 
+    [Theory]
+    [InlineData(Signals.Interrupt)]
+    [InlineData(Signals.Terminate)]
+    public void ASignalQuitsCleanly(int signal)
+    {
+        using var app = DesktopApp.Start(Documents.WithPage("""
+            - !block { width: "1080", height: "600", backgroundCol: red, onDestroyMethods: ["Manager_Global.DebugObject(farewell)"] }
+            """));
+        app.WaitForLog("LOADING PAGE BOOT");
+
+        Assert.Equal(0, app.Quit(signal));
+        Assert.Contains("<color=cyan> DEBUG farewell</color>", app.Log);
+        Assert.Empty(app.Errors);
+    }
+
+    [Fact]
+    public void TheBuiltInGuideComesUpInAPortraitWindowFittedToTheDisplay()
+    {
+        using var app = DesktopApp.Start(new DesktopLaunch { Size = (1280, 800), FillsDisplay = false });
+        app.WaitForPicture();
+
+        Assert.Contains("Geometry: 332x720", app.Display.Xdotool("search", "--name", "^Discover Vastil$", "getwindowgeometry"));
+        Assert.Empty(app.Errors);
+    }
+
+    [Fact]
+    public void AClickReachesTheCornerOfABlockBelowTheNotch()
+    {
+        using var app = DesktopApp.Start(new DesktopLaunch
+        {
+            Size = (450, 900),
+            Arguments = ["--safe-area", "40,20"],
+            Document = Documents.WithPage("""
+                - !block
+                  position: TOP
+                  width: "1080"
+                  height: "240"
+                  preciseCoord: [540, 0]
+                  backgroundCol: red
+                - !block
+                  position: TOP
+                  width: "240"
+                  height: "120"
+                  preciseCoord: [120, 0]
+                  backgroundCol: green
+                  behaviours: [!behaviourUI { onReleaseMethods: ["Manager_Global.Quit()"] }]
+                """),
+        });
+        app.Until(() => app.Screenshot().BoundsOf(pixel => pixel == Rgb.Green) == new Rect(0, 40, 100, 50));
+
+        app.Click(98, 88);
+
+        Assert.Equal(0, app.WaitForExit());
+    }
+
     [Fact]
     public void TheHelpListsEverySettingAndNeedsNoDisplay()
     {
