@@ -117,17 +117,17 @@ public partial class Content : Component
     public void UnloadContent() => setObject?.Destroy();
 
     /// <summary>Does nothing for a content inside another.</summary>
-    public void SetPosition(Vector3 pos)
+    public void SetPosition(float[] pos)
     {
         if (contentParent == null)
-            WithObject(nameof(SetPosition), shown => shown.LocalPosition = pos + setPosition);
+            WithObject(nameof(SetPosition), shown => shown.LocalPosition = VectorOf(pos, 0) + setPosition);
     }
 
     /// <summary>Takes effect at the next reveal.</summary>
-    public void SetRotation(Vector3 rot) => (rotation, setRotation) = ([rot.X, rot.Y, rot.Z], rot);
+    public void SetRotation(float[] rot) => setRotation = VectorOf(rotation = rot, 0);
 
     /// <inheritdoc cref="SetRotation"/>
-    public void SetScale(Vector3 s) => (scale, setScale) = ([s.X, s.Y, s.Z], Styled(s));
+    public void SetScale(float[] s) => setScale = Styled(VectorOf(scale = s, 1));
 
     public void SetMaterial(Material m, int index) => WithObject(nameof(SetMaterial), _ =>
     {
