@@ -1,0 +1,139 @@
+namespace Pandle.Tests;
+
+public class ModelBlockTests
+{
+    /// <summary>0.8 of what a 60-degree camera sees, from bottom to top, 100 units away.</summary>
+    const float Room = 92.376f;
+
+    static string Viewport(string keys = "", string content = "contentURL: 'PRIMITIVE:Capsule'", string size = "width: 800, height: 600") =>
+        $"- !blockModel {{ context: view, {size}, pageBuildMethods: [this.LoadContent()], content: !content {{ {content} }}, {keys} }}\n";
+
+    [Theory]
+    [InlineData("contentURL: 'PRIMITIVE:Cube', scale: [9, 9, 9]", 800, Room)]
+    [InlineData("contentURL: 'PRIMITIVE:Capsule'", 800, Room / 2)]
+    [InlineData("contentURL: 'PRIMITIVE:Capsule'", 300, Room / 4)]
+    [InlineData("contentURL: 'PRIMITIVE:Cube', scale: [3, 3, 3], tags: [fixedScale]", 800, Room * 3)]
+    [InlineData("contentURL: 'PRIMITIVE:Plane'", 800, Room / 10)]
+    [InlineData("context: meshless", 800, Room)]
+    public void The_model_is_fitted_into_the_view(string content, int width, float scale)
+    {
+        using var app = TestApp.StartPage(Viewport(content: content, size: $"width: {width}, height: 600"));
+        var view = app.Find<Block_Model>("view");
+
+        Assert.Equal(scale, view.content!.setObject!.LocalScale.Y, 0.01f);
+        Assert.Equal(view.loadScale, view.content.adjustedScale);
+        Assert.Equal((width, 600), (view.renderTexture!.Width, view.renderTexture.Height));
+        Assert.Contains(app.Host.Drawn.Passes, pass => pass.Target == view.renderTexture);
+        Assert.Empty(app.Complaints);
+    }
+
+    [Fact]
+    public void The_model_is_centred_in_height_with_its_near_face_at_the_canvas()
+    {
+        using var packaged = new TempFolder();
+        packaged.Write("wedge.obj", "v 0 0 1\nv 1 0 1\nv 0 4 -1\nf 1 2 3");
+        using var app = TestApp.StartPage(
+            Viewport("cameraZoomScale: 2", "objURL: 'STREAMINGASSETS:wedge.obj', position: [1, 0, 0]").Replace("!content", "!contentOBJ") + Viewport(),
+            device: new() { Packaged = packaged });
+        var views = app.Components.OfType<Block_Model>().ToList();
+        app.Until(() => views[0].loaded);
+
+        var expected = new Vector3(1, -Room, 2 * (0.1f + Room / 4));
+        Assert.True(Vector3.Distance(expected, views[0].content!.setObject!.LocalPosition) < 0.01f);
+        Assert.Equal([12_160, 11_080], views.Select(view => view.contentHolder!.Position.X));
+    }
+
+    [Fact]
+    public void The_thumbnail_gives_way_to_the_circle_and_that_to_the_growing_model()
+    {
+        using var server = new LoopbackServer();
+        var url = server.Serve("wall.obj", new Reply(TestModels.Obj()) { Stalls = true });
+        using var app = TestApp.StartPage(
+            $"- !blockModel {{ context: view, width: 800, height: 600, tags: [present], thumbURL: 'RESOURCE:Icons/circle', content: !contentOBJ {{ objURL: '{url}' }} }}");
+        var view = app.Find<Block_Model>("view");
+        app.Until(() => view.previewThumb!.Texture != null);
+        Assert.Equal(0, view.backgroundImage!.Colour.A);
+
+        app.Run("this.LoadContent()", "view");
+        Assert.False(view.previewThumb!.IsRunning);
+        Assert.Equal(app.CentreOf("view"), app.RectOf(view.content!.indicator!.downLoadCircle.Layout).Centre);
+        server.Resume();
+        app.Until(() => view.loaded);
+
+        Assert.Equal((Colour.White, Vector3.Zero), (view.backgroundImage.Colour, view.content.setObject!.LocalScale));
+        app.Step(13);
+        Assert.InRange(view.content.setObject.LocalScale.X / view.loadScale.X, 0.35f, 0.65f);
+        app.Step(15);
+        Assert.Equal(view.loadScale, view.content.setObject.LocalScale);
+    }
+
+    [Theory]
+    [InlineData("layer: 0", "position: [0, 0, 100]", 0, true)]
+    [InlineData("layer: 0", "position: [0, 0, 100]", 350, false)]
+    [InlineData("layer: 0", "tags: [onCamera]", 350, true)]
+    [InlineData("layer: 5", "position: [0, 0, 100]", 0, false)]
+    [InlineData("", "position: [0, 0, 100]", 0, false)]
+    [InlineData("", "position: [0, 0, 100], onContentLoadedMethods: ['THIS.setObject.SetLayerOfAll(31)']", 0, true)]
+    public void A_touch_goes_to_the_model_under_it_or_else_to_the_block(string layer, string content, float aside, bool hitsModel)
+    {
+        using var app = TestApp.StartPage(Viewport(
+            $"position: TOP, {layer}", $"contentURL: 'PRIMITIVE:Sphere', behaviours: [!behaviourContentButton {{ }}], {content}"));
+        var view = app.Find<Block_Model>("view");
+
+        app.Tap(app.CentreOf("view") + new Vector2(aside, 0));
+
+        Assert.Same(hitsModel ? view.content : view, Manager_Touch.firstHit);
+        Assert.Equal(layer == "" && !hitsModel, app.Messages.Contains("Layer is set to -1, this will not be able to correct interact with objects"));
+    }
+
+    [Theory]
+    [InlineData("this.RevertFromFullScreen()")]
+    [InlineData("this.DestroyComponent()")]
+    public void A_full_screen_variant_borrows_the_stage_and_gives_it_back(string ending)
+    {
+        using var app = TestApp.StartPage(Viewport("tags: [present]") + "- !blockModel { context: full, fullScreenVariant: true, width: 1000, height: 900 }");
+        var (view, full) = (app.Find<Block_Model>("view"), app.Find<Block_Model>("full"));
+        var model = view.content!.setObject!;
+
+        app.Run("this.ConnectToExisting(COMPONENT.view)", "full");
+        app.Advance(0.5);
+        var borrowed = full.renderTexture!;
+        Assert.Equal((borrowed, full), (view.renderCamera!.Target, view.content.Parent));
+        Assert.Equal(Room / 2 * 7 / 8, model.LocalScale.X, 0.01f);
+
+        app.Run(ending, "full");
+        app.Advance(0.5);
+        Assert.Equal((view.renderTexture, view, true), (view.renderCamera.Target, view.content.Parent, borrowed.IsReleased));
+        Assert.Equal(Room / 2, model.LocalScale.X, 0.01f);
+        Assert.Empty(app.Complaints);
+    }
+
+    [Theory]
+    [InlineData("view", "full")]
+    [InlineData("full", "view")]
+    public void Lender_and_borrower_can_go_in_either_order_and_leave_nothing(string first, string second)
+    {
+        using var app = TestApp.StartPage(Viewport("tags: [present]") + "- !blockModel { context: full, fullScreenVariant: true, width: 1000, height: 900 }");
+        app.Run("this.ConnectToExisting(COMPONENT.view)", "full");
+
+        app.Block(first).DestroyComponent();
+        app.Tap(second);
+        app.Block(second).DestroyComponent();
+        app.Advance(0.5);
+
+        Assert.DoesNotContain(app.Runtime.Scene.Roots, root => root.Name == "contentHolder");
+        Assert.Empty(app.Runtime.Scene.Running<MeshRenderer>());
+        Assert.Empty(app.Errors);
+    }
+
+    [Fact]
+    public void Misuse_is_reported_by_context()
+    {
+        using var app = TestApp.StartPage("- !blockModel { context: bare, width: 0, height: 0 }");
+
+        app.Run("this.LoadContent(); this.PresentModel(); this.ConnectToExisting(this); this.RevertFromFullScreen()", "bare");
+
+        Assert.Equal(4, app.Complaints.Count);
+        Assert.All(app.Complaints, complaint => Assert.StartsWith("Block_Model \"bare\": ", complaint));
+    }
+}

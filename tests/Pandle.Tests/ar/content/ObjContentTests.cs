@@ -1,0 +1,198 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace Pandle.Tests;
+
+public sealed class ObjContentTests : IDisposable
+{
+    readonly LoopbackServer server = new();
+    readonly TempFolder data = new(), packaged = new();
+    TestApp app = null!;
+
+    public ObjContentTests()
+    {
+        foreach (var (name, bytes) in ModelFiles.Append(("wall.zip", Zip(ModelFiles))))
+        {
+            server.Serve(name, bytes);
+            packaged.Write(name, bytes);
+        }
+    }
+
+    static (string, byte[])[] ModelFiles =>
+        [("wall.obj", Encoding.UTF8.GetBytes(TestModels.Obj())), ("wall.mtl", Encoding.UTF8.GetBytes(TestModels.Mtl())), ("paint.png", TestModels.Png)];
+
+    static string[] Cached => [.. Directory.GetFileSystemEntries(Manager_Global.modelsDir).Select(entry => Path.GetFileName(entry)).Order()];
+
+    public void Dispose()
+    {
+        app.Dispose();
+        server.Dispose();
+        data.Dispose();
+        packaged.Dispose();
+    }
+
+    static byte[] Zip(params (string Name, byte[] Bytes)[] files)
+    {
+        var bytes = new MemoryStream();
+        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create))
+        {
+            foreach (var (name, content) in files)
+            {
+                using var entry = archive.CreateEntry(name).Open();
+                entry.Write(content);
+            }
+        }
+
+        return bytes.ToArray();
+    }
+
+    /// <summary>Starts with one loading content for each text of keys, in which "@" is the server and "%" the packaged files.</summary>
+    Content_OBJ[] Start(params string[] sources)
+    {
+        app?.Dispose();
+        app = TestApp.StartPage(
+            string.Concat(sources.Select((keys, i) =>
+                $"- !contentOBJ {{ context: m{i}, constructMethods: [this.LoadContent()], {keys} }}\n"
+                    .Replace("@", server.Url("")).Replace("%", "STREAMINGASSETS:"))),
+            device: new() { Data = data, Packaged = packaged });
+        return [.. app.Components.OfType<Content_OBJ>()];
+    }
+
+    void AssertLoadsTextured(params Content_OBJ[] models)
+    {
+        app.Until(() => models.All(model => model.loaded) || app.Complaints.Count > 0);
+        Assert.Empty(app.Complaints);
+        Assert.All(models, model => Assert.Equal((4, 2), (model.mesh!.Bounds.Size.Y, model.renderer!.Material!.MainTexture?.Width)));
+        Assert.Empty(Utility_DownloadIndicator.allIndicators);
+    }
+
+    [Theory]
+    [InlineData("objURL: '@wall.obj', mtlURL: '@wall.mtl', texURL: '@paint.png'", "paint.png wall wall.mtl")]
+    [InlineData("zipURL: '@wall.zip'", "wall")]
+    [InlineData("objURL: '%wall.obj', mtlURL: '@wall.mtl', texURL: '%paint.png'", "wall.mtl")]
+    [InlineData("objURL: '@wall.obj', mtlURL: '%wall.mtl'", "wall")]
+    [InlineData("objURL: '%wall.obj', mtlURL: '%wall.mtl'", "")]
+    [InlineData("zipURL: '%wall.zip'", "")]
+    public void A_model_loads_and_loads_again_offline_leaving_packaged_files_alone(string sources, string cached)
+    {
+        string[] Shipped() => [.. Directory.GetFileSystemEntries(packaged.Path).Order().Select(file => file + Convert.ToHexString(File.ReadAllBytes(file)))];
+        var before = Shipped();
+        AssertLoadsTextured(Start(sources));
+        var requests = server.Requests.Count;
+
+        AssertLoadsTextured(Start(sources));
+
+        Assert.Equal(cached, string.Join(' ', Cached));
+        Assert.Equal(requests, server.Requests.Count);
+        Assert.Equal(before, Shipped());
+    }
+
+    [Fact]
+    public void What_is_asked_of_a_model_that_is_being_read_is_done_when_it_is_there()
+    {
+        Start();
+        var model = new Content_OBJ { objURL = "STREAMINGASSETS:wall.obj", mtlURL = "STREAMINGASSETS:wall.mtl", scale = [3, 3, 3], tags = ["Unlit"] };
+        model.InitialiseComponent("global");
+
+        model.LoadContent();
+        model.RevealObject("instant");
+        AssertLoadsTextured(model);
+
+        Assert.Equal(new(3), model.setObject!.LocalScale);
+        Assert.Same(Shader.Unlit, model.renderer!.Material!.Shader);
+    }
+
+    [Fact]
+    public void Contents_that_share_files_download_and_scramble_them_once()
+    {
+        server.Serve("other.obj", TestModels.Obj());
+        const string Paint = "mtlURL: '@wall.mtl', texURL: '@paint.png'";
+        server.Serve("wall.mtl", new Reply(TestModels.Mtl()) { Stalls = true });
+        var models = Start($"objURL: '@wall.obj', {Paint}", $"objURL: '@other.obj', {Paint}");
+        Assert.Equal(2, Utility_DownloadIndicator.allIndicators.Count);
+        server.Resume();
+
+        AssertLoadsTextured(models);
+
+        Assert.Equal(1, server.Count("wall.mtl"));
+        Assert.Equal(Utility_EncryptDecrypt.EncryptDecrypt(TestModels.Mtl(), true), File.ReadAllText(models[0].localMtlPath!));
+        Assert.Equal(Utility_EncryptDecrypt.EncryptDecrypt(TestModels.Obj(), true), File.ReadAllText(models[0].localObjPath!));
+        Assert.Equal(TestModels.Png, File.ReadAllBytes(models[0].localTexPath!));
+        Assert.Contains("downloaded wall", app.Messages);
+    }
+
+    [Fact]
+    public void An_archive_is_repacked_scrambled_over_what_an_interrupted_load_left()
+    {
+        data.Write("0/1/wallContent/wall.obj", "left over");
+
+        AssertLoadsTextured(Start("zipURL: '@wall.zip'", "zipURL: '@wall.zip'"));
+
+        using var archive = ZipFile.OpenRead(data["0/1/wall"]);
+        string Text(string name) => new StreamReader(archive.GetEntry(name)!.Open()).ReadToEnd();
+        Assert.Equal(Utility_EncryptDecrypt.EncryptDecrypt(TestModels.Obj(), true), Text("wall.obj"));
+        Assert.Equal(Utility_EncryptDecrypt.EncryptDecrypt(TestModels.Mtl(), false), Text("wall.mtl"));
+        Assert.Equal(["wall"], Cached);
+    }
+
+    [Fact]
+    public void A_destroyed_content_cancels_its_download_and_one_that_waited_takes_over()
+    {
+        server.Serve("wall.zip", new Reply(Zip(ModelFiles)) { StallAfter = 10 });
+        var models = Start("zipURL: '@wall.zip'", "zipURL: '@wall.zip'");
+        app.Until(() => server.Count("wall.zip") == 1);
+
+        models[0].DestroyComponent();
+        app.Until(() => server.Count("wall.zip") == 2);
+        server.Resume();
+
+        AssertLoadsTextured(models[1]);
+        Assert.Contains("cancelling", app.Messages);
+        Assert.Null(models[0].setObject);
+    }
+
+    [Fact]
+    public void The_memory_serves_copies_of_the_last_eleven_models()
+    {
+        var sources = Enumerable.Range(0, 12).Select(i => $"objURL: '%{Path.GetFileName(packaged.Write($"{i}.obj", TestModels.Obj()))}'");
+        var models = Start([.. sources]);
+        app.Until(() => models.All(model => model.loaded));
+        File.Delete(packaged["1.obj"]);
+
+        var again = new Content_OBJ { objURL = models[1].objURL };
+        again.InitialiseComponent("global");
+        again.LoadContent();
+
+        Assert.Same(models[1].mesh, again.mesh);
+        Assert.NotSame(models[1].renderer!.Material, again.renderer!.Material);
+        Assert.Equal(models[1..].Select(model => model.objURL), Content_OBJ.objectMemory.Keys);
+    }
+
+    [Theory]
+    [InlineData("zipURL: '@bad.zip'", "was fetched 6 times", 6)]
+    [InlineData("zipURL: '@missing.zip'", "was fetched 6 times", 6)]
+    [InlineData("zipURL: '@empty.zip'", "failed to load obj", 1)]
+    [InlineData("objURL: '@bad.obj', mtlURL: '@wall.mtl'", "failed to load obj", 2)]
+    [InlineData("objURL: '@missing.obj'", "Could not find", 1)]
+    [InlineData("objURL: '%bad.obj'", "failed to load obj", 0)]
+    [InlineData("zipURL: '%bad.obj'", "failed to open zip archive", 0)]
+    [InlineData("objURL: '%../elsewhere.obj'", "lies outside", 0)]
+    [InlineData("mtlURL: '@wall.mtl'", "needs an objURL or a zipURL", 0)]
+    public void A_bad_model_is_reported_and_leaves_nothing(string sources, string error, int requests)
+    {
+        server.Serve("bad.zip", "no archive");
+        server.Serve("empty.zip", Zip(("readme.txt", [])));
+        server.Serve("bad.obj", "f 1 2 3");
+        packaged.Write("bad.obj", "f 1 2 3");
+        var model = Start(sources)[0];
+
+        app.Until(() => app.Errors.Any(logged => logged.Contains(error)));
+        app.Settle();
+
+        Assert.Equal((false, requests), (model.loaded, server.Requests.Count));
+        Assert.DoesNotContain(app.Log, entry => entry.Level == LogLevel.Exception);
+        Assert.Empty(Cached);
+        Assert.Empty(Utility_DownloadIndicator.allIndicators);
+        Assert.True(File.Exists(packaged["bad.obj"]));
+    }
+}
