@@ -1,3 +1,4 @@
 global using Orvane.Pandle.Components;
 global using Orvane.Pandle.Components.Behaviours;
 global using Orvane.Pandle.Components.Blocks;
+global using Orvane.Pandle.Components.Contents;

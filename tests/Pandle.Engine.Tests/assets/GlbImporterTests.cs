@@ -7,7 +7,7 @@ public sealed class GlbImporterTests : IDisposable
     public void Dispose() => engine.Dispose();
 
     [Fact]
-    public void Each_root_node_is_an_object_whose_parts_stand_where_the_file_puts_them()
+    public void EachRootNodeIsAnObjectWhosePartsStandWhereTheFilePutsThem()
     {
         // A quarter turn about y takes the file's x axis to its -z, which is the engine's +z.
         var roots = GlbImporter.Import(TestModels.Glb(
@@ -25,7 +25,7 @@ public sealed class GlbImporterTests : IDisposable
     }
 
     [Fact]
-    public void Extras_give_what_the_format_lacks()
+    public void ExtrasGiveWhatTheFormatLacks()
     {
         engine.Runtime.TemplateAttachments["Pointer"] = (part, root, settings) => part.Name += $" at {root.Find(settings.GetString()!)}";
 
@@ -46,7 +46,7 @@ public sealed class GlbImporterTests : IDisposable
     [Theory]
     [InlineData("paint.png", true)]
     [InlineData("../secret.png", false)]
-    public void References_stay_inside_the_files_folder(string uri, bool allowed)
+    public void ReferencesStayInsideTheFilesFolder(string uri, bool allowed)
     {
         var folder = Directory.CreateDirectory($"{engine.Data.Path}/bundles");
         File.WriteAllBytes($"{folder}/paint.png", TestModels.Png);
@@ -73,11 +73,11 @@ public sealed class GlbImporterTests : IDisposable
     [InlineData("\"mesh\":0", "\"extras\":{\"layer\":32}")]
     [InlineData("\"mesh\":0", "\"extras\":{\"collider\":7}")]
     [InlineData("\"asset\"", "")]
-    public void A_hostile_file_is_refused(string good, string bad) =>
+    public void AHostileFileIsRefused(string good, string bad) =>
         Assert.Throws<InvalidDataException>(() => GlbImporter.Import(TestModels.Glb(edit: json => json.Replace(good, bad))));
 
     [Fact]
-    public void A_chain_of_nodes_cannot_overflow_the_stack()
+    public void AChainOfNodesCannotOverflowTheStack()
     {
         var chain = string.Concat(Enumerable.Range(1, 50_000).Select(next => $$"""{"children":[{{next}}]},""")) + "{}";
 
@@ -85,7 +85,7 @@ public sealed class GlbImporterTests : IDisposable
     }
 
     [Fact]
-    public void A_file_cut_anywhere_is_refused()
+    public void AFileCutAnywhereIsRefused()
     {
         var whole = TestModels.Glb();
         for (var length = 0; length < whole.Length; length += 3)

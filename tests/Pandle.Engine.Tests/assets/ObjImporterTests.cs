@@ -18,7 +18,7 @@ public sealed class ObjImporterTests : IDisposable
     [InlineData("\uFEFFv 0 0 1\r\nv 1 0 1\r\nv 0 1 1\r\nf -3 -2 -1\r\n")]
     [InlineData("# made by hand\rv\t0 0 1 1 0 0\r  v 1.0e0 0 +1\rv 0 1 1 # top\rvn 0 0 5\rg a b\rf 1//1 2//1 \\\r3//1")]
     [InlineData("v 0 0 1\nv 1 0 1\nv 0 1 1\nvt 0.5\nvn nan nan nan\ns 1\nl 1 2\nf 1 2\nf 1/1/1 2/1/1 3/1/1")]
-    public void A_face_that_looks_at_the_viewer_still_does_and_is_not_mirrored(string obj)
+    public void AFaceThatLooksAtTheViewerStillDoesAndIsNotMirrored(string obj)
     {
         var mesh = ObjImporter.Import("face", obj).Mesh!;
 
@@ -28,7 +28,7 @@ public sealed class ObjImporterTests : IDisposable
     }
 
     [Fact]
-    public void A_concave_polygon_is_covered_exactly_once() => Gen.Int[1, 20].Array[4, 30].Sample(radii =>
+    public void AConcavePolygonIsCoveredExactlyOnce() => Gen.Int[1, 20].Array[4, 30].Sample(radii =>
     {
         var star = radii.Select((radius, i) => new Vector3(float.CosPi(2f * i / radii.Length), float.SinPi(2f * i / radii.Length), 0) * radius).ToArray();
         var obj = string.Concat(star.Select(point => FormattableString.Invariant($"v {point.X} {point.Y} 0\n")))
@@ -42,7 +42,7 @@ public sealed class ObjImporterTests : IDisposable
     [Theory]
     [InlineData("s off", 2)]
     [InlineData("s 1", 3)]
-    public void Smoothing_rounds_the_edge_between_two_faces(string smoothing, int differentNormals)
+    public void SmoothingRoundsTheEdgeBetweenTwoFaces(string smoothing, int differentNormals)
     {
         var roof = ObjImporter.Import("roof", $"{Corners}v 0 0 1\n{smoothing}\nf 1 2 3\nf 1 3 4").Mesh!;
 
@@ -50,7 +50,7 @@ public sealed class ObjImporterTests : IDisposable
     }
 
     [Fact]
-    public void Groups_make_one_mesh_with_a_part_for_each_material()
+    public void GroupsMakeOneMeshWithAPartForEachMaterial()
     {
         var model = ObjImporter.Import(
             "house",
@@ -69,7 +69,7 @@ public sealed class ObjImporterTests : IDisposable
     [InlineData(@"maps\..\..\secret.png", false)]
     [InlineData("{data}/secret.png", false)]
     [InlineData("broken.png", false)]
-    public void Textures_come_only_from_the_models_own_folder(string name, bool found)
+    public void TexturesComeOnlyFromTheModelsOwnFolder(string name, bool found)
     {
         var folder = Directory.CreateDirectory($"{engine.Data.Path}/model/maps").Parent!;
         File.WriteAllBytes($"{folder}/maps/old wood.png", TestModels.Png);
@@ -93,6 +93,6 @@ public sealed class ObjImporterTests : IDisposable
     [InlineData("v 0 0 0\r\nv 1e99 0 0", "Line 2")]
     [InlineData("v 0 0", "Line 1")]
     [InlineData("v -3e38 0 0\nv 3e38 0 0\nv 0 1 0\nf 1 2 3", "finite")]
-    public void A_bad_model_is_refused_with_the_reason(string obj, string reason) =>
+    public void ABadModelIsRefusedWithTheReason(string obj, string reason) =>
         Assert.Contains(reason, Assert.Throws<InvalidDataException>(() => ObjImporter.Import("bad", obj)).Message);
 }

@@ -20,7 +20,7 @@ public sealed class PhysicsTests : IDisposable
     [InlineData("Cylinder", 0, 1.01f, null)]
     [InlineData("Quad", 0.49f, 0.49f, 5f)]
     [InlineData("Plane", 0, 0.01f, null)]
-    public void A_ray_meets_a_shape_at_its_surface(string shape, float x, float y, float? distance)
+    public void ARayMeetsAShapeAtItsSurface(string shape, float x, float y, float? distance)
     {
         Shapes.Create(Enum.Parse<Shape>(shape));
 
@@ -30,7 +30,7 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
-    public void Every_shape_faces_outwards_and_is_hit_only_from_outside()
+    public void EveryShapeFacesOutwardsAndIsHitOnlyFromOutside()
     {
         foreach (var shape in Enum.GetValues<Shape>())
         {
@@ -50,7 +50,7 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
-    public void Hits_come_nearest_first_from_running_colliders_on_the_asked_layers()
+    public void HitsComeNearestFirstFromRunningCollidersOnTheAskedLayers()
     {
         var cubes = new[] { 9, 3, 6, 1 }.Select(z =>
         {
@@ -69,7 +69,7 @@ public sealed class PhysicsTests : IDisposable
     [InlineData(0, 1, 1, 5f)]
     [InlineData(0, 0, 1, null)]
     [InlineData(0, 0, 0, null)]
-    public void A_collider_turns_and_stretches_with_its_object_on_a_distant_stage(float x, float y, float z, float? distance)
+    public void AColliderTurnsAndStretchesWithItsObjectOnADistantStage(float x, float y, float z, float? distance)
     {
         var cube = Shapes.Create(Shape.Cube, new SceneObject { Position = new(40_000, 0, 0), EulerAngles = new(0, 90, 0) });
         cube.LocalScale = new(x, y, z);
@@ -81,7 +81,7 @@ public sealed class PhysicsTests : IDisposable
     [InlineData(0.5f, 0.5f, true)]
     [InlineData(1.4f, 1.4f, true)]
     [InlineData(1.6f, 1.6f, false)]
-    public void A_mesh_collider_fills_hollows_but_not_the_corners_of_its_box(float x, float y, bool hit)
+    public void AMeshColliderFillsHollowsButNotTheCornersOfItsBox(float x, float y, bool hit)
     {
         var letterL = ObjImporter.Import("L", "v 0 0 0\nv 2 0 0\nv 2 1 0\nv 1 1 0\nv 1 2 0\nv 0 2 0\nf 1 2 3 4 5 6");
         new SceneObject().Add(new MeshCollider { Mesh = letterL.Mesh });

@@ -7,24 +7,23 @@ public sealed class AssetBundleTests : IDisposable
     readonly LoopbackServer server = new();
     readonly TempFolder packaged = new();
     readonly List<SceneObject[]> handedOut = [];
-    readonly TestApp app;
-
-    public AssetBundleTests() => app = TestApp.StartPage("", device: new() { Packaged = packaged });
 
     static string CachePath => Manager_Global.bundleDir + "park.bundle.bundle";
 
     public void Dispose()
     {
-        app.Dispose();
         server.Dispose();
         packaged.Dispose();
     }
 
+    TestApp Start() => TestApp.StartPage("[]", device: new() { Packaged = packaged });
+
     void Load(string? url, bool instant = false) => Manager_AssetBundle.LoadAssetBundle(url, null, handedOut.Add, instant);
 
     [Fact]
-    public void A_document_loads_a_bundle_and_only_instances_show()
+    public void ADocumentLoadsABundleAndOnlyInstancesShow()
     {
+        using var app = Start();
         var url = server.Serve("park.bundle", Bundle);
 
         app.Run($"Manager_AssetBundle.LoadAssetBundle({url},4:Manager_Global.DebugObject(ready),null,false)");
@@ -39,8 +38,9 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [Fact]
-    public void Requests_share_one_download_also_when_only_their_file_names_agree()
+    public void RequestsShareOneDownloadAlsoWhenOnlyTheirFileNamesAgree()
     {
+        using var app = Start();
         var url = server.Serve("park.bundle", Bundle);
 
         Array.ForEach([url, url, server.Url("other/park.bundle")], each => Load(each));
@@ -55,8 +55,9 @@ public sealed class AssetBundleTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_corrupt_cached_file_is_fetched_again(bool instant)
+    public void ACorruptCachedFileIsFetchedAgain(bool instant)
     {
+        using var app = Start();
         File.WriteAllBytes(CachePath, Bundle[..50]);
 
         Load(server.Serve("park.bundle", Bundle), instant);
@@ -68,8 +69,9 @@ public sealed class AssetBundleTests : IDisposable
     [Theory]
     [InlineData(200, 6)]
     [InlineData(404, 1)]
-    public void Those_who_wait_end_with_the_request_that_fails(int status, int fetches)
+    public void ThoseWhoWaitEndWithTheRequestThatFails(int status, int fetches)
     {
+        using var app = Start();
         var url = server.Serve("park.bundle", new Reply("no bundle", status));
         Load(url);
         Load(url);
@@ -84,8 +86,9 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [Fact]
-    public void The_fifty_first_bundle_pushes_the_first_out()
+    public void TheFiftyFirstBundlePushesTheFirstOut()
     {
+        using var app = Start();
         for (var i = 0; i < 51; i++)
             Load("STREAMINGASSETS:" + Path.GetFileName(packaged.Write($"{i}", Bundle)), instant: true);
 
@@ -98,8 +101,9 @@ public sealed class AssetBundleTests : IDisposable
     [InlineData("STREAMINGASSETS:missing", "unable to load assetBundle")]
     [InlineData("STREAMINGASSETS:../outside", "unable to load assetBundle")]
     [InlineData("STREAMINGASSETS:bad", "ERROR: bundle failed to load")]
-    public void A_bundle_that_cannot_be_had_is_reported(string? url, string error)
+    public void ABundleThatCannotBeHadIsReported(string? url, string error)
     {
+        using var app = Start();
         packaged.Write("bad", "");
 
         Load(url);

@@ -27,7 +27,7 @@ public sealed class ContentGestureTests : IDisposable
     [InlineData("direction: vertical", 100, 200, 0, 50)]
     [InlineData("direction: Horizontal", 200, 0, 0, 0)]
     [InlineData("direction: both, rotatable: false", 200, 100, 0, 0)]
-    public void A_drag_turns_the_object_also_after_leaving_it(string keys, float x, float y, float yaw, float pitch)
+    public void ADragTurnsTheObjectAlsoAfterLeavingIt(string keys, float x, float y, float yaw, float pitch)
     {
         Start($"!behaviourContentFingerControls {{ {keys} }}");
 
@@ -43,7 +43,7 @@ public sealed class ContentGestureTests : IDisposable
     [InlineData("scaleVariance: 0.5", 400, 2, 1.5f)]
     [InlineData("scaleVariance: 0.5", 50, 0.25f, 0.5f)]
     [InlineData("scalable: false", 400, 1, 1)]
-    public void A_pinch_scales_and_eases_back_into_the_band(string keys, float apart, float held, float settled)
+    public void APinchScalesAndEasesBackIntoTheBand(string keys, float apart, float held, float settled)
     {
         Start($"!behaviourContentFingerControls {{ {keys} }}");
 
@@ -57,7 +57,7 @@ public sealed class ContentGestureTests : IDisposable
     }
 
     [Fact]
-    public void A_second_finger_stops_the_ease_and_fingers_on_one_spot_do_no_harm()
+    public void ASecondFingerStopsTheEaseAndFingersOnOneSpotDoNoHarm()
     {
         Start("!behaviourContentFingerControls { }");
         app.Pinch(Middle, 200, 400);
@@ -73,7 +73,7 @@ public sealed class ContentGestureTests : IDisposable
     }
 
     [Fact]
-    public void AR_scaling_keeps_the_object_standing_where_it_was_placed()
+    public void ARScalingKeepsTheObjectStandingWhereItWasPlaced()
     {
         Start("!behaviourContentFingerControls { arScaling: true }");
         app.Find<Content>("ball").placedPosition = new(0, -0.5f, 2.5f);
@@ -87,7 +87,7 @@ public sealed class ContentGestureTests : IDisposable
     [InlineData(25, 0, "down release click")]
     [InlineData(30, 0, "down release")]
     [InlineData(500, 500, "down exit release")]
-    public void A_button_clicks_only_on_a_tap(float furthest, float last, string events)
+    public void AButtonClicksOnlyOnATap(float furthest, float last, string events)
     {
         Start("""
             !behaviourContentButton { onDownMethods: [Manager_Global.DebugObject(down)], onExitMethods: [Manager_Global.DebugObject(exit)],

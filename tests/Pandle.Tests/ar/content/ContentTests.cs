@@ -9,7 +9,7 @@ public class ContentTests
     }
 
     [Fact]
-    public void A_content_loads_hidden_and_then_its_children_do()
+    public void AContentLoadsHiddenAndThenItsChildrenDo()
     {
         using var app = TestApp.StartPage("""
             - !content
@@ -32,7 +32,7 @@ public class ContentTests
         Assert.Equal(["holder", "child"], app.Said);
         Assert.Equal($"object: {holder.ComponentNumber} holder", holder.setObject!.Name);
         Assert.Equal((new(11, 2, 0), new(0, 270, 0), Vector3.Zero), (holder.setObject.Position, holder.setRotation, holder.setObject.LocalScale));
-        Assert.Equal([child.setObject], holder.setObject.Children);
+        Assert.Equal([child.setObject!], holder.setObject.Children);
         Assert.Equal(Vector3.Zero, child.setObject!.LocalPosition);
         Assert.Equal(new(1, 2, 1), holder.hitBox!.LocalBounds.Size);
         Assert.Empty(app.Complaints);
@@ -47,7 +47,7 @@ public class ContentTests
     [InlineData("Cube", "colliderScale, nonUniformScale", "sphereCollider, colliderRadius: 2", 1.5f, 1, 0.5f)]
     [InlineData("Plane", "colliderScale", "existing", 0.6f, 0.6f, 0.6f)]
     [InlineData("Plane", "colliderScale", "none", 6, 4, 2)]
-    public void Set_up_fits_the_scale(string shape, string tags, string collider, float x, float y, float z)
+    public void SetUpFitsTheScale(string shape, string tags, string collider, float x, float y, float z)
     {
         var (app, content) = Start($"contentURL: 'PRIMITIVE:{shape}', scale: [6, 4, 2], tags: [{tags}], colliderType: {collider}");
         using (app)
@@ -58,7 +58,7 @@ public class ContentTests
     [InlineData("AR", "AR", 2)]
     [InlineData("AR", "other", 4)]
     [InlineData("now", "AR", 4)]
-    public void A_reveal_overshoots_and_settles_and_only_AR_keeps_the_fit(string instruction, string tag, float height)
+    public void ARevealOvershootsAndSettlesAndOnlyARKeepsTheFit(string instruction, string tag, float height)
     {
         var (app, content) = Start($"contentURL: 'PRIMITIVE:Capsule', scale: [4, 4, 4], tags: [{tag}]");
         using var _ = app;
@@ -73,7 +73,7 @@ public class ContentTests
     }
 
     [Fact]
-    public void Hiding_stops_a_reveal_and_shrinks_from_where_it_was()
+    public void HidingStopsARevealAndShrinksFromWhereItWas()
     {
         var (app, content) = Start("onContentRevealMethods: [Manager_Global.DebugObject(shown)], onContentHiddenMethods: [Manager_Global.DebugObject(gone)]");
         using var _ = app;
@@ -94,7 +94,7 @@ public class ContentTests
     [InlineData("faceUserOnReveal", 5, 1, 280)]
     [InlineData("userHeight", 5, 3, 10)]
     [InlineData("onUser, userHeight", 0, 2, 10)]
-    public void A_reveal_can_pose_the_object_by_the_visitor(string tags, float x, float y, float yaw)
+    public void ARevealCanPoseTheObjectByTheVisitor(string tags, float x, float y, float yaw)
     {
         var (app, content) = Start($"position: [5, 1, 0], rotation: [20, 10, 0], tags: [{tags}]");
         using var _ = app;
@@ -110,7 +110,7 @@ public class ContentTests
     [InlineData("PRIMITIVE:cube", "the shape \"cube\" is none of")]
     [InlineData("PRIMITIVE:1", "the shape \"1\" is none of")]
     [InlineData("RESOURCE:Icons/circle", "no built-in object template \"Icons/circle\"")]
-    public void A_source_that_is_not_there_is_reported_and_loads_nothing(string source, string complaint)
+    public void ASourceThatIsNotThereIsReportedAndLoadsNothing(string source, string complaint)
     {
         var (app, content) = Start($"contentURL: '{source}'");
         using var _ = app;
@@ -123,7 +123,7 @@ public class ContentTests
     }
 
     [Fact]
-    public void Leaving_the_page_takes_every_object_and_ends_the_animation()
+    public void LeavingThePageTakesEveryObjectAndEndsTheAnimation()
     {
         var (app, content) = Start("contentURL: 'PRIMITIVE:Cube', onContentHiddenMethods: [Manager_Global.DebugObject(gone)]");
         using var _ = app;
@@ -140,7 +140,7 @@ public class ContentTests
     }
 
     [Fact]
-    public void Declared_contents_are_found_by_id()
+    public void DeclaredContentsAreFoundById()
     {
         using var app = TestApp.Start(Documents.WithPage("").Replace("data:\n", """
             data:

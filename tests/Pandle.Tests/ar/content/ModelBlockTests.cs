@@ -15,7 +15,7 @@ public class ModelBlockTests
     [InlineData("contentURL: 'PRIMITIVE:Cube', scale: [3, 3, 3], tags: [fixedScale]", 800, Room * 3)]
     [InlineData("contentURL: 'PRIMITIVE:Plane'", 800, Room / 10)]
     [InlineData("context: meshless", 800, Room)]
-    public void The_model_is_fitted_into_the_view(string content, int width, float scale)
+    public void TheModelIsFittedIntoTheView(string content, int width, float scale)
     {
         using var app = TestApp.StartPage(Viewport(content: content, size: $"width: {width}, height: 600"));
         var view = app.Find<Block_Model>("view");
@@ -28,7 +28,7 @@ public class ModelBlockTests
     }
 
     [Fact]
-    public void The_model_is_centred_in_height_with_its_near_face_at_the_canvas()
+    public void TheModelIsCentredInHeightWithItsNearFaceAtTheCanvas()
     {
         using var packaged = new TempFolder();
         packaged.Write("wedge.obj", "v 0 0 1\nv 1 0 1\nv 0 4 -1\nf 1 2 3");
@@ -44,7 +44,7 @@ public class ModelBlockTests
     }
 
     [Fact]
-    public void The_thumbnail_gives_way_to_the_circle_and_that_to_the_growing_model()
+    public void TheThumbnailGivesWayToTheCircleAndThatToTheGrowingModel()
     {
         using var server = new LoopbackServer();
         var url = server.Serve("wall.obj", new Reply(TestModels.Obj()) { Stalls = true });
@@ -74,7 +74,7 @@ public class ModelBlockTests
     [InlineData("layer: 5", "position: [0, 0, 100]", 0, false)]
     [InlineData("", "position: [0, 0, 100]", 0, false)]
     [InlineData("", "position: [0, 0, 100], onContentLoadedMethods: ['THIS.setObject.SetLayerOfAll(31)']", 0, true)]
-    public void A_touch_goes_to_the_model_under_it_or_else_to_the_block(string layer, string content, float aside, bool hitsModel)
+    public void ATouchGoesToTheModelUnderItOrElseToTheBlock(string layer, string content, float aside, bool hitsModel)
     {
         using var app = TestApp.StartPage(Viewport(
             $"position: TOP, {layer}", $"contentURL: 'PRIMITIVE:Sphere', behaviours: [!behaviourContentButton {{ }}], {content}"));
@@ -89,7 +89,7 @@ public class ModelBlockTests
     [Theory]
     [InlineData("this.RevertFromFullScreen()")]
     [InlineData("this.DestroyComponent()")]
-    public void A_full_screen_variant_borrows_the_stage_and_gives_it_back(string ending)
+    public void AFullScreenVariantBorrowsTheStageAndGivesItBack(string ending)
     {
         using var app = TestApp.StartPage(Viewport("tags: [present]") + "- !blockModel { context: full, fullScreenVariant: true, width: 1000, height: 900 }");
         var (view, full) = (app.Find<Block_Model>("view"), app.Find<Block_Model>("full"));
@@ -111,7 +111,7 @@ public class ModelBlockTests
     [Theory]
     [InlineData("view", "full")]
     [InlineData("full", "view")]
-    public void Lender_and_borrower_can_go_in_either_order_and_leave_nothing(string first, string second)
+    public void LenderAndBorrowerCanGoInEitherOrderAndLeaveNothing(string first, string second)
     {
         using var app = TestApp.StartPage(Viewport("tags: [present]") + "- !blockModel { context: full, fullScreenVariant: true, width: 1000, height: 900 }");
         app.Run("this.ConnectToExisting(COMPONENT.view)", "full");
@@ -127,7 +127,7 @@ public class ModelBlockTests
     }
 
     [Fact]
-    public void Misuse_is_reported_by_context()
+    public void MisuseIsReportedByContext()
     {
         using var app = TestApp.StartPage("- !blockModel { context: bare, width: 0, height: 0 }");
 

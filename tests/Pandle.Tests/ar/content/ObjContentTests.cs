@@ -73,7 +73,7 @@ public sealed class ObjContentTests : IDisposable
     [InlineData("objURL: '@wall.obj', mtlURL: '%wall.mtl'", "wall")]
     [InlineData("objURL: '%wall.obj', mtlURL: '%wall.mtl'", "")]
     [InlineData("zipURL: '%wall.zip'", "")]
-    public void A_model_loads_and_loads_again_offline_leaving_packaged_files_alone(string sources, string cached)
+    public void AModelLoadsAndLoadsAgainOfflineLeavingPackagedFilesAlone(string sources, string cached)
     {
         string[] Shipped() => [.. Directory.GetFileSystemEntries(packaged.Path).Order().Select(file => file + Convert.ToHexString(File.ReadAllBytes(file)))];
         var before = Shipped();
@@ -88,7 +88,7 @@ public sealed class ObjContentTests : IDisposable
     }
 
     [Fact]
-    public void What_is_asked_of_a_model_that_is_being_read_is_done_when_it_is_there()
+    public void WhatIsAskedOfAModelThatIsBeingReadIsDoneWhenItIsThere()
     {
         Start();
         var model = new Content_OBJ { objURL = "STREAMINGASSETS:wall.obj", mtlURL = "STREAMINGASSETS:wall.mtl", scale = [3, 3, 3], tags = ["Unlit"] };
@@ -103,7 +103,7 @@ public sealed class ObjContentTests : IDisposable
     }
 
     [Fact]
-    public void Contents_that_share_files_download_and_scramble_them_once()
+    public void ContentsThatShareFilesDownloadAndScrambleThemOnce()
     {
         server.Serve("other.obj", TestModels.Obj());
         const string Paint = "mtlURL: '@wall.mtl', texURL: '@paint.png'";
@@ -122,7 +122,7 @@ public sealed class ObjContentTests : IDisposable
     }
 
     [Fact]
-    public void An_archive_is_repacked_scrambled_over_what_an_interrupted_load_left()
+    public void AnArchiveIsRepackedScrambledOverWhatAnInterruptedLoadLeft()
     {
         data.Write("0/1/wallContent/wall.obj", "left over");
 
@@ -136,7 +136,7 @@ public sealed class ObjContentTests : IDisposable
     }
 
     [Fact]
-    public void A_destroyed_content_cancels_its_download_and_one_that_waited_takes_over()
+    public void ADestroyedContentCancelsItsDownloadAndOneThatWaitedTakesOver()
     {
         server.Serve("wall.zip", new Reply(Zip(ModelFiles)) { StallAfter = 10 });
         var models = Start("zipURL: '@wall.zip'", "zipURL: '@wall.zip'");
@@ -152,7 +152,7 @@ public sealed class ObjContentTests : IDisposable
     }
 
     [Fact]
-    public void The_memory_serves_copies_of_the_last_eleven_models()
+    public void TheMemoryServesCopiesOfTheLastElevenModels()
     {
         var sources = Enumerable.Range(0, 12).Select(i => $"objURL: '%{Path.GetFileName(packaged.Write($"{i}.obj", TestModels.Obj()))}'");
         var models = Start([.. sources]);
@@ -178,7 +178,7 @@ public sealed class ObjContentTests : IDisposable
     [InlineData("zipURL: '%bad.obj'", "failed to open zip archive", 0)]
     [InlineData("objURL: '%../elsewhere.obj'", "lies outside", 0)]
     [InlineData("mtlURL: '@wall.mtl'", "needs an objURL or a zipURL", 0)]
-    public void A_bad_model_is_reported_and_leaves_nothing(string sources, string error, int requests)
+    public void ABadModelIsReportedAndLeavesNothing(string sources, string error, int requests)
     {
         server.Serve("bad.zip", "no archive");
         server.Serve("empty.zip", Zip(("readme.txt", [])));

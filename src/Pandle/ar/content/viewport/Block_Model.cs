@@ -74,7 +74,10 @@ public partial class Block_Model : Block, C_PassRaycast
         ShowCamera(renderCamera);
         content.Parent = this;
         if (bM.HasTag("present"))
+        {
+            bM.revealCoro?.Stop();
             PresentModel();
+        }
     }
 
     /// <summary>Hands a borrowed stage back.</summary>
