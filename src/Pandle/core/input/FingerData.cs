@@ -47,6 +47,9 @@ public class FingerData : ICloneable
 
     public List<Behaviour>? firstHitBehaviours;
 
+    /// <summary>The first hit's mover, when it has one.</summary>
+    public Behaviour_UI_Movement? firstHitBehaviour;
+
     public Vector2 vectorDistanceABS => Vector2.Abs(vectorDistance);
 
     public FingerData Clone() => (FingerData)MemberwiseClone();

@@ -16,7 +16,7 @@ static class FingerDelivery
     public static void Hit(FingerEvent touch, FingerData f)
     {
         if (f.firstHit is { } first)
-            f.firstHitBehaviours = first.Behaviours;
+            (f.firstHitBehaviours, f.firstHitBehaviour) = (first.Behaviours, first.GetBehaviour<Behaviour_UI_Movement>());
         ToComponentsOn(f.hitObjects, touch, (component, handler) => component.CheckTouched(f, touch, handler));
     }
 

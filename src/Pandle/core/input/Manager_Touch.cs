@@ -58,6 +58,10 @@ public class Manager_Touch
             Process(InputState.MouseId, input.MousePosition, MousePhase(input), null);
     }
 
+    /// <summary>Takes the fingers that ended without a release out of a behaviour's list; true when there was one.</summary>
+    internal static bool DropLost(List<FingerData> fingers) =>
+        fingers.RemoveAll(static f => f == null || fingerDataDictionary.GetValueOrDefault(f.fingerId) != f) > 0;
+
     internal static void ResetStatics()
     {
         (fingerOnDown, fingerDrag, fingerRelease, fingerExit) = (new(false), new(false), new(false), new(false));

@@ -103,7 +103,7 @@ public partial class Block
         if (!IsBuilt)
             return;
         linkedComponents.Add(child);
-        BuildChild(child);
+        BuildChild(child, overwritten: old as Block);
 
         var next = components.Skip(components.IndexOf(child) + 1).Select(later => later.attachedObject)
             .FirstOrDefault(later => later != null && later.Parent == child.background?.Parent);
@@ -127,5 +127,18 @@ public partial class Block
         BuildChild(child);
     }
 
-    private protected void BuildChild(Component child) => child.InitialiseComponent(appId);
+    /// <summary>Builds a child, or hands it to the carousel or the list that does so.</summary>
+    void BuildChild(Component child, Block? overwritten = null)
+    {
+        var list = GetBehaviour<Behaviour_UI_Movement_Carousel>() ?? (Behaviour_UI_Movement?)GetBehaviour<Behaviour_UI_Movement_Scroll>();
+        if (list != null && child is Block item)
+            list.TakeChild(item, overwritten);
+        else
+            child.InitialiseComponent(appId);
+
+        if (components.Count == 1 && GetBehaviour<Behaviour_UI_FreeMovement>() is { } pan)
+            (child as Block)?.background?.SetParent(pan.contentHolder, Keep.Local);
+        if (blockParent != null && child.GetBehaviour<Behaviour_UI_Movement>() != null)
+            childHasBehaviourMovement = true;
+    }
 }

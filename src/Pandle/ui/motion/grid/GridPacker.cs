@@ -1,0 +1,68 @@
+/// <summary>Gives each block the first free cells, row by row from the top left; there are as many rows as are needed.</summary>
+/// <param name="keepOrder">Whether the rows that a block passes over are closed to later blocks.</param>
+sealed class GridPacker(int columns, bool keepOrder)
+{
+    readonly List<bool[]> rows = [];
+
+    /// <summary>All rows above this one are full.</summary>
+    int firstOpenRow;
+
+    /// <summary>The number of rows down to the bottom of the deepest block.</summary>
+    public int Depth { get; private set; }
+
+    /// <summary>The top left cell of the block, which must be no wider than the grid. Only each row's first free cell is tried.</summary>
+    public (int Column, int Row) Place(GridSpan span)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(span.Columns, columns);
+        while (!Row(firstOpenRow).Contains(false))
+            firstOpenRow++;
+
+        for (var row = firstOpenRow; ; row++)
+        {
+            var column = Row(row).IndexOf(false);
+            if (column >= 0 && IsFree(column, row, span))
+            {
+                for (var down = 0; down < span.Rows; down++)
+                    Row(row + down).Slice(column, span.Columns).Fill(true);
+                Depth = Math.Max(Depth, row + span.Rows);
+                return (column, row);
+            }
+
+            if (keepOrder)
+                Row(row).Fill(true);
+        }
+    }
+
+    /// <summary>By column and row: 1 for a cell that is taken or closed, else 0.</summary>
+    public int[,] ToMatrix(int leastRows)
+    {
+        var matrix = new int[columns, Math.Max(leastRows, Depth)];
+        for (var row = 0; row < Depth; row++)
+        {
+            for (var column = 0; column < columns; column++)
+                matrix[column, row] = rows[row][column] ? 1 : 0;
+        }
+
+        return matrix;
+    }
+
+    bool IsFree(int column, int row, GridSpan span)
+    {
+        if (column + span.Columns > columns)
+            return false;
+        for (var down = 0; down < span.Rows; down++)
+        {
+            if (Row(row + down).Slice(column, span.Columns).Contains(true))
+                return false;
+        }
+
+        return true;
+    }
+
+    Span<bool> Row(int index)
+    {
+        while (rows.Count <= index)
+            rows.Add(new bool[columns]);
+        return rows[index];
+    }
+}
