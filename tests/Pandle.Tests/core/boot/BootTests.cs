@@ -1,0 +1,164 @@
+namespace Pandle.Tests.Boot;
+
+public class BootTests
+{
+    const string Api = "/api/Menu/appConfig.yaml";
+
+    static readonly string Cached = Documents.WithPages("- id: BOOT\n- id: CACHED");
+    static readonly string Newer = Documents.WithPages("- id: BOOT\n- id: NEWER");
+
+    static string CacheText => Utility_IO.ReadText(Manager_Global.rootDir + "02a");
+
+    static bool HasPage(string id) => Manager_Menu.appPageDictionary["global"].ContainsKey(id);
+
+    [Fact]
+    public void WithoutCacheOrServerTheBuiltInGuideComesUpWithoutComplaint()
+    {
+        using var app = TestApp.Start();
+        app.Settle();
+
+        Assert.Empty(app.Complaints);
+        Assert.NotNull(app.ShownPage());
+        Assert.Equal(Manager_Global.BuiltInYaml, Manager_Global.localYAML);
+        Assert.False(Manager_Global.online);
+        Assert.True(Directory.Exists(app.Data["0/9"]));
+    }
+
+    [Fact]
+    public void ANewAnswerIsCachedAndAppliesFromTheNextNavigation()
+    {
+        using var server = new LoopbackServer();
+        var answer = Documents.Answer(Newer, yamlV: "7.5");
+        server.Serve(Api, new Reply(answer));
+        using var data = new TempFolder();
+        var settings = new Settings { ConfigApiUrl = server.Address, ConfigApiKey = "k3y" };
+        using (var app = TestApp.Start(Documents.WithPage("- !block { context: old }"), new() { Data = data }, settings))
+        {
+            var shown = app.Block("old");
+            app.Until(() => Manager_Global.online);
+
+            Assert.Same(shown, app.Block("old"));
+            Assert.True(HasPage("NEWER"));
+            Assert.False(HasPage("EMPTY"));
+            Assert.Equal(answer, CacheText);
+            Assert.Equal($"{Api}?appKey=olvessadunmarrow&appVersion=1.0&currentYamlVersion=1", server.Requests[0].Target);
+            Assert.Equal("k3y", server.Requests[0].Header("apikey"));
+        }
+
+        foreach (var (version, sent) in new[] { ("1.0", "7.5"), ("1.1", "0") })
+        {
+            using var again = TestApp.Start(device: new() { Data = data, Version = version }, settings: settings);
+            Assert.True(HasPage("NEWER"));
+            again.Until(() => Manager_Global.online);
+            Assert.Equal(sent, server.Requests[^1].Query("currentYamlVersion"));
+        }
+    }
+
+    public static TheoryData<string> IgnoredAnswers =>
+    [
+        "status: OK\n" + Documents.Answer(Newer),
+        "message: on latest Yaml",
+        Documents.Answer(Newer, appV: "0.9"),
+        "<html><body>Sign in to the guest network</body></html>",
+        "{\"appV\": 1, \"yaml\": \"data:",
+    ];
+
+    [Theory]
+    [MemberData(nameof(IgnoredAnswers))]
+    public void AnAnswerWithoutAUsableConfigurationChangesNothing(string answer)
+    {
+        using var server = new LoopbackServer();
+        server.Serve(Api, new Reply(answer));
+        using var app = TestApp.Start(Cached, settings: new() { ConfigApiUrl = server.Address });
+        app.Until(() => Manager_Global.online);
+
+        Assert.True(HasPage("CACHED"));
+        Assert.Equal(Documents.Answer(Cached), CacheText);
+        Assert.DoesNotContain(app.Log, entry => entry.Level == LogLevel.Exception);
+    }
+
+    [Theory]
+    [InlineData("data: [", "Error setting DataFrom Yaml Reverting to base yaml", "line 2")]
+    [InlineData("version: 2", "Error setting DataFrom Yaml Reverting to base yaml", "no \"data\"")]
+    [InlineData("data: {style: {}}\npageLayers: []", "Error setting Pages From Yaml Reverting to base yaml", "no \"pages\"")]
+    [InlineData("data: {style: {}}\npages: []", "Error setting Layers From Yaml Reverting to base yaml", "no \"pageLayers\"")]
+    [InlineData("data: {style: {}}\npages:\n- components: [!blok {}]", "Error setting Pages From Yaml Reverting to base yaml", "(line 3, column 16): The tag !blok")]
+    [InlineData("data: {style: {}}\npages: []\npageLayers: []\ntemplates: 3", "Error setting Template From Yaml Reverting to base yaml", "\"templates\" takes a list")]
+    public void ABrokenDocumentIsReportedFallsBackAndNeverReplacesTheCache(string document, string fallback, string reason)
+    {
+        using var app = TestApp.Start(Cached);
+        Manager_Global.ProcessMenuYaml(Documents.Answer(document));
+
+        Assert.Contains(fallback, app.Errors);
+        Assert.Contains(app.Messages, message => message.Contains(reason));
+        Assert.Equal(Documents.Answer(Cached), CacheText);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\0\u0001 not scrambled at all: [")]
+    public void ADamagedCacheStillComesUp(string content)
+    {
+        using var data = new TempFolder();
+        data.Write("0/02a", content);
+        data.Write("0/02b", content);
+        using var app = TestApp.Start(device: new() { Data = data });
+
+        Assert.NotNull(app.ShownPage());
+        Assert.Equal("Vastil", Manager_Region.currentRegion?.name);
+    }
+
+    [Fact]
+    public void ACacheThatCannotBeWrittenIsLoggedAndTheAnswerStillApplies()
+    {
+        using var app = TestApp.Start();
+        Directory.CreateDirectory(app.Data["0/02a"]);
+        Manager_Global.ProcessMenuYaml(Documents.Answer(Newer));
+
+        Assert.True(HasPage("NEWER"));
+        Assert.StartsWith("Could not write", Assert.Single(app.Errors));
+    }
+
+    [Fact]
+    public void TheMarkerFileSwitchesDebugModeOnOnce()
+    {
+        using var data = new TempFolder();
+        data.Write("0/kx", "");
+        using var app = TestApp.Start(Cached, new() { Data = data, Screen = new(1080, 2000, 420, 80, 40) });
+        Manager_Global.ProcessMenuYaml(Documents.Answer(Newer));
+        Manager_Global.DebugObject("newest");
+
+        Assert.Single(app.Messages, message => message.StartsWith("safe rect "));
+        Assert.StartsWith("<color=cyan> DEBUG newest", Manager_Global.MG.Owner.Get<Debug_OnScreen>()!.myLog);
+        Assert.Equal(new(0, 1920, 1080, 80), app.RectOf((LayoutRect)Manager_Global.canvas.Owner.Find("topSafeSpace")!));
+    }
+
+    [Fact]
+    public void QuittingDestroysTheShownPagesAndTheEditorExportsItsDocument()
+    {
+        using var data = new TempFolder();
+        var app = TestApp.StartPage("- !block { onDestroyMethods: [Manager_Global.DebugObject(bye)] }", device: new() { Data = data, IsEditor = true });
+        var document = Manager_Global.localYAML;
+        app.Dispose();
+
+        Assert.Equal(["bye"], app.Said);
+        var menu = System.Text.Json.JsonDocument.Parse(File.ReadAllText(data["menu.json"])).RootElement;
+        Assert.Equal(["appKey", "appV", "yamlV", "yaml", "capablilities"], menu.EnumerateObject().Select(entry => entry.Name));
+        Assert.Equal(document, menu.GetProperty("yaml").GetString());
+    }
+
+    [Theory]
+    [InlineData("30", 30, null)]
+    [InlineData("0", SleepTimeouts.Never, null)]
+    [InlineData("NeverSleep", SleepTimeouts.Never, null)]
+    [InlineData("-5", SleepTimeouts.SystemSetting, "-5 is not a valid number for SleepTimeout")]
+    [InlineData("soon", SleepTimeouts.SystemSetting, "soon is not a valid string for SleepTimeout")]
+    public void TheSleepTimeOutTakesSecondsAndTwoNames(string argument, int timeout, string? error)
+    {
+        using var app = TestApp.Start(Cached);
+        app.Run($"Utility_System.SetTimeoutTime({argument})");
+
+        Assert.Equal(timeout, app.Host.SleepTimeout);
+        Assert.Equal(error, app.Errors.SingleOrDefault());
+    }
+}

@@ -1,0 +1,97 @@
+namespace Pandle.Tests.Components;
+
+public class ComponentTests
+{
+    [Fact]
+    public void MethodListsRunInTheOrderOfTheLifeCycle()
+    {
+        static string Lists(string name) => string.Join(", ", new[] { "preConstruct", "construct", "pageBuild", "onDestroy" }
+            .Select(step => $"{step}Methods: [Manager_Global.DebugObject({name}-{step})]"));
+        using var app = TestApp.StartPage($"- !block {{ {Lists("outer")}, components: [!block {{ {Lists("inner")} }}, !block {{ tags: [iosOnlyToo], {Lists("ios")} }}] }}");
+        Manager_Menu.LoadPage("EMPTY", "MAIN", false, "global");
+
+        Assert.Equal(
+            "outer-preConstruct outer-construct inner-preConstruct inner-construct inner-pageBuild outer-pageBuild outer-onDestroy inner-onDestroy",
+            string.Join(' ', app.Said));
+        Assert.Equal(3, Component.globalComponentNumber);
+    }
+
+    [Fact]
+    public void DeclaredMetadataIsSharedWithThePrototypeButTagsAndNewValuesAreNot()
+    {
+        using var app = TestApp.StartPage("- !block { context: a, tags: [x], metaData: [{ id: n, type: System.Int32, defaultValue: 1 }] }");
+        app.Run("this.SetMetaData(n,2); this.SetMetaData(fresh,3); this.AddTag(y)", "a");
+        Manager_Menu.ReloadPage("MAIN", "global");
+
+        var rebuilt = app.Block("a");
+        Assert.Equal((2, false, false), (rebuilt.GetMetaData("n"), rebuilt.HasMetaData("fresh"), rebuilt.HasTag("y")));
+    }
+
+    [Fact]
+    public void ATimerFiresOnceAtItsLatestEndUnlessCancelledOrDestroyed()
+    {
+        using var app = TestApp.StartPage("""
+            - !block
+              context: a
+              behaviours: [!behaviourTimer { timers: [{ delay: 1, onCompleteMethods: [Manager_Global.DebugObject(rang)] }] }]
+            """);
+        var timer = app.Behaviour<Behaviour_Timer>("a");
+        timer.ActivateTimer(0);
+        app.Advance(0.5);
+        timer.ActivateTimer(0);
+        app.Advance(0.95);
+        Assert.Empty(app.Said);
+        app.Advance(0.25);
+        Assert.Equal(["rang"], app.Said);
+
+        timer.ActivateTimer(0);
+        timer.CancelTimer(0);
+        app.Advance(2);
+        timer.ActivateTimer(0);
+        Manager_Menu.DestroyLayer("MAIN", "global");
+        app.Advance(2);
+        Assert.Single(app.Said);
+    }
+
+    [Fact]
+    public void AComponentThatCannotBeBuiltIsNamedAndTheRestOfThePageIsBuilt()
+    {
+        using var app = TestApp.StartPage("- !content { context: cube, behaviours: [!behaviourUIButton {}] }\n- !block { context: after }");
+
+        Assert.Contains("\"cube\"", Assert.Single(app.Errors));
+        Assert.True(app.Block("after").IsBuilt);
+    }
+
+    [Fact]
+    public void AMaterialTakesItsPropertiesUpToANameThatTheShaderLacks()
+    {
+        using var app = TestApp.StartPage("""
+            - !block
+              context: a
+              backgroundCol: white
+              material: { name: ImageMaterial, properties: "{ _Color: red, _Nope: 1, _UseUIAlphaClip: 1 }" }
+            """);
+
+        var material = app.Block("a").backgroundImage!.Material;
+        Assert.Equal((new Colour(1, 0, 0), 0), (material.Colour, material.GetFloat("_UseUIAlphaClip")));
+        Assert.Equal(["FAILED: unable to find _Nope in materials shader"], app.Errors);
+    }
+
+    [Fact]
+    public void ChildrenAreFoundByExactTagAndByPath()
+    {
+        using var app = TestApp.StartPage("""
+            - !block
+              context: a
+              components:
+                - !block { context: b, tags: [rowed], components: [!block { context: c, tags: [row] }] }
+                - !block { context: d, tags: [row] }
+            """);
+        var outer = app.Block("a");
+
+        Assert.Equal(["c", "d"], outer.GetChildBlocksByTag("row").Select(block => block.context));
+        Assert.Same(app.Block("c"), outer.GetChildBlockByPath("b.c"));
+        Assert.Null(outer.GetChildBlockByPath("b.x"));
+        Assert.Equal(["path: x did not return any matches"], app.Errors);
+    }
+}

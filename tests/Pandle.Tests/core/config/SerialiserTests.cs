@@ -1,0 +1,113 @@
+using System.Globalization;
+using CsCheck;
+
+namespace Pandle.Tests.Config;
+
+public sealed class SerialiserTests : IDisposable
+{
+    readonly TestApp app = TestApp.StartPage("");
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void OnlyPropertiesAreKeysAndAliasesAndMergesGiveCopies()
+    {
+        var page = Utility_Serialiser.FromYAML<Orvane.Pandle.YAML_Page>("""
+            unknown: !notATag {}
+            components:
+              - &card !block { width: 10, position: TOP, adjustedWidth: 5, Parent: {}, tags: [a], Width: 7 }
+              - *card
+              - !blockImage { <<: *card, width: 20, behaviours: [!behaviourUI ] }
+            """)!;
+
+        var blocks = page.components.Cast<Block>().ToList();
+        Assert.Equal([10, 10, 20], blocks.Select(block => block.blockWidth));
+        Assert.All(blocks, block => Assert.Equal((Position.TOP, 0, null), (block.position, block.adjustedWidth, block.Parent)));
+        Assert.NotSame(blocks[0].tags, blocks[1].tags);
+        Assert.IsType<Behaviour_UI>(Assert.Single(Assert.IsType<Block_Image>(blocks[2]).behaviours!));
+    }
+
+    [Theory]
+    [InlineData("components: [!block {position: MIDDLE}]", "(line 1, column 32): \"position\" takes one of TOP, UPPERHALF")]
+    [InlineData("components:\n- !block {blockRotation: \"2,5\"}", "(line 2, column 26): \"blockRotation\" takes a number, not \"2,5\".")]
+    [InlineData("components: [!behaviourUI {}]", "\"components\" takes a Component, not !behaviourUI.")]
+    [InlineData("components: [!System.Diagnostics.Process {}]", "The tag !System.Diagnostics.Process is not known.")]
+    [InlineData("id: [a]", "\"id\" takes a text, not a list.")]
+    [InlineData("id: &a [*a]", "The alias *a has no finished anchor")]
+    [InlineData("id: a\n  b: c", "(line 2")]
+    public void AFaultIsNamedWithItsPlace(string text, string message)
+    {
+        var failure = Assert.Throws<DocumentException>(() => Utility_Serialiser.FromYAML<Orvane.Pandle.YAML_Page>(text));
+
+        Assert.Contains(message, failure.Message);
+        Assert.Equal([failure.Message, "Error on \n" + text], app.Messages.TakeLast(2));
+        Assert.Null(Utility_Serialiser.FromYAML(text, typeof(Orvane.Pandle.YAML_Page)));
+    }
+
+    [Fact]
+    public void EndlessNestingAndAliasBombsAreRefused()
+    {
+        var bomb = "a0: &a0 [x, x]\n" + string.Concat(Enumerable.Range(1, 60).Select(i => $"a{i}: &a{i} [*a{i - 1}, *a{i - 1}]\n"));
+        var tower = "a0: &a0 [x]\n" + string.Concat(Enumerable.Range(1, 900).Select(i => $"a{i}: &a{i} [*a{i - 1}]\n"));
+
+        foreach (var (text, message) in new[] { (bomb, "too large"), (tower, "levels deep"), (string.Concat(Enumerable.Repeat("- ", 50_000)), "levels deep") })
+            Assert.Contains(message, Assert.Throws<DocumentException>(() => Utility_Serialiser.DeserialiseYAML<object>(text)).Message);
+    }
+
+    [Fact]
+    public void NumbersUseAPointOnEveryDevice()
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = ",", NumberGroupSeparator = "." } };
+        try
+        {
+            var block = (Block)Utility_Serialiser.FromYAML<Component>("!block { width: 2.5, blockRotation: 2.5 }")!;
+            Assert.Equal((2.5f, 2.5f), (block.blockWidth, block.blockRotation));
+            Assert.Equal("(20,25,10,5)", new Coord(10.5, 20.25).ToString());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void RegionRecordsHaveTheirDefaults()
+    {
+        var trail = Utility_Serialiser.FromYAML<Data_Path>("points: [{tags: []}]\nmapProfile: {coordinates: {latitude: 2, longitude: 4}}")!;
+
+        Assert.Equal(["RESOURCE:Icons/trailPlaceHolderImage"], trail.trailImages);
+        Assert.False(trail.hasTrailImages || trail.hasPathTags);
+        Assert.Equal((1, 1f), (trail.mapProfile!.eastExtent, trail.mapProfile.defaultZoom));
+        Assert.Equal(new Coord(2, 1), Coord.Lerp(default, trail.mapProfile.coordinates, 0.5f));
+    }
+
+    [Fact]
+    public void AMutatedDocumentNeverBringsTheApplicationDown()
+    {
+        var sound = Documents.WithPage("""
+            - !block
+              context: a
+              width: 1
+              height: 200
+              position: TOP
+              preciseCoord: [0.5, 0]
+              behaviours: [!behaviourUIButton { onClickMethods: ["Manager_Menu.ReloadPage(MAIN,global)"] }]
+              components: [!blockText { text: hi, fontSize: body }, !blockImage { mediaURL: "RESOURCE:Icons/circle", tags: [masked, 9Sliced] }]
+            - !block { state: DYNAMIC, behaviours: [!behaviourUISlider {}, !behaviourUIShiftPosition { shifts: [[1, 2]] }] }
+            - !block { position: BOTTOM, pivot: [0, 1], preciseCoord: [1, 2] }
+            """);
+        var edit = Gen.Select(
+            Gen.Int[0, sound.Length - 12], Gen.Int[0, 4],
+            Gen.OneOfConst("", " ", "[", "]", "{", "}", ",", ": ", "\n", "- ", "&a ", "*a", "!block ", "~", "1e38", "-", "\"", "[]"));
+
+        edit.Array[1, 3].Sample(edits =>
+        {
+            var document = edits.Aggregate(sound, (text, e) => text.Remove(e.Item1, Math.Min(e.Item2, text.Length - e.Item1)).Insert(e.Item1, e.Item3));
+            using var mutated = TestApp.Start(document);
+            mutated.Tap(new Vector2(540, 1900));
+            Assert.True(Manager_Global.initialised);
+            Assert.DoesNotContain(mutated.Log, entry => entry.Level == LogLevel.Exception);
+        }, iter: 150, threads: 1);
+    }
+}

@@ -1,0 +1,85 @@
+namespace Pandle.Tests.Layout;
+
+public class LayoutTests
+{
+    const string Top = "- !block { context: top, width: 1, height: 200, position: TOP, preciseCoord: [0.5, 0] }\n";
+    const string Bottom = "- !block { context: bottom, width: 1, height: 150, position: BOTTOM, preciseCoord: [0.5, 0] }\n";
+
+    static readonly TestDevice Notched = new() { Screen = new(1080, 2000, 420, TopInset: 80, BottomInset: 40) };
+
+    [Theory]
+    [InlineData("position: TOP", 1810, 100)]
+    [InlineData("position: TOP, tags: [fillSafeSpace]", 1810, 180)]
+    [InlineData("position: UPPERHALF", 1890, 100)]
+    [InlineData("position: UPPERHALF, pivot: [0.5, 1]", 1890, 100)]
+    [InlineData("position: CENTRE", 960, 100)]
+    [InlineData("position: LOWERHALF", 10, 100)]
+    [InlineData("position: BOTTOM", 50, 100)]
+    [InlineData("position: BOTTOM, tags: [fillSafeSpace]", 10, 140)]
+    public void ABlockIsPlacedFromItsZonesEdge(string keys, float bottom, float height)
+    {
+        using var app = TestApp.StartPage($"- !block {{ context: a, width: 200, height: 100, preciseCoord: [300, 10], {keys} }}", device: Notched);
+
+        Assert.Equal(new(200, bottom, 200, height), app.RectOf("a"));
+    }
+
+    [Theory]
+    [InlineData("width: 0.5, height: -0.25", 540, 500)]
+    [InlineData("width: height, height: 300", 300, 300)]
+    [InlineData("width: height, height: width", 0, 0)]
+    [InlineData("width: wide, height: s-0.5", 0, 940)]
+    public void DimensionStringsGivePixels(string keys, float width, float height)
+    {
+        using var app = TestApp.StartPage($"- !block {{ context: a, {keys} }}", device: Notched);
+
+        Assert.Equal(new(width, height), app.RectOf("a").Size);
+    }
+
+    [Fact]
+    public void ALargeTabletUsesItsOwnKeysAndASmallerScale()
+    {
+        using var app = TestApp.StartPage(
+            "- !block { context: a, width: 100, tabletWidth: 0.5, height: 1080, tabletHeight: 0, tabletPreciseCoord: [0.25, 0], preciseCoord: [0.5, 0] }",
+            device: new() { Screen = new(1536, 2048, 264) });
+
+        Assert.Equal(new(0, 486.4f, 768, 1075.2f), app.RectOf("a"));
+    }
+
+    [Theory]
+    [InlineData("UPPERHALF", 980, 190)]
+    [InlineData("CENTRE", 980, 190)]
+    [InlineData("LOWERHALF", 190, 980)]
+    public void DynamicBlocksShareTheGapBetweenZones(string position, float first, float second)
+    {
+        string Dynamic(string name) =>
+            $"- !block {{ context: {name}, state: DYNAMIC, width: 1, position: {position}, components: [!block {{ context: in{name}, height: 0.5 }}] }}\n";
+        using var app = TestApp.StartPage(Top + Dynamic("a").Replace("width: 1,", "width: 1, preciseCoord: [0.5, 0],") + Dynamic("b") + Bottom, device: new() { Screen = new(1080, 2050, 420, 80, 40) });
+
+        Assert.Equal(new(0, first, 1080, 790), app.RectOf("a"));
+        Assert.Equal((second, 790), (app.RectOf("b").Y, app.RectOf("b").Height));
+        Assert.Equal(395, app.RectOf("inb").Height);
+    }
+
+    [Fact]
+    public void ADynamicBlockInNoGapKeepsItsSizeAndStillBuildsItsChildren()
+    {
+        using var app = TestApp.StartPage(Bottom + "- !block { context: a, state: DYNAMIC, height: 300, components: [!block { context: b, height: 0.5 }] }\n" + Top);
+
+        Assert.Equal((300, 150), (app.RectOf("a").Height, app.RectOf("b").Height));
+        Assert.Empty(app.Complaints);
+    }
+
+    [Fact]
+    public void StyleNamesResolveWithTheirFallbacks()
+    {
+        using var app = TestApp.StartPage("", device: new() { Screen = new(2160, 4000, 420) });
+        Manager_Style.SetAppStyle(new() { fontSizes = new() { ["lead"] = "title" } }, "sub");
+
+        Assert.Equal([128, 80, 60, 2160, 0], new[] { "lead", "body", "30", "1", "big" }.Select(name => Manager_Style.ReturnFontSize(name, "sub")));
+        Assert.Equal([Colour.White, new(0, 1, 0, 0), Colour.White], new[] { "red", "#0f00", "#nope" }.Select(name => Manager_Style.ReturnColour(name, "sub")));
+        Assert.Equal("Inter-Regular", Manager_Style.ReturnFont("unknown", "sub")?.Name);
+        Assert.Equal(
+            [TextAnchor.MiddleCenter, TextAnchor.UpperRight, TextAnchor.MiddleLeft, TextAnchor.MiddleLeft],
+            new[] { "Centre", "UpperRight", "upperright", "2" }.Select(Manager_Style.ReturnTextAlignment));
+    }
+}

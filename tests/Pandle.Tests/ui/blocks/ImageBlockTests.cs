@@ -1,0 +1,87 @@
+namespace Pandle.Tests.Images;
+
+public class ImageBlockTests
+{
+    const string Circle = "- !blockImage { context: a, width: 400, height: 200, preciseCoord: [0.5, 0], mediaURL: \"RESOURCE:Icons/circle\", ";
+
+    [Theory]
+    [InlineData(200, 100, 50, 50, "", 1, 0.5f, 0, 0.25f)]
+    [InlineData(200, 100, 50, 50, "top", 1, 0.5f, 0, 0.5f)]
+    [InlineData(200, 100, 50, 50, "bottom", 1, 0.5f, 0, 0)]
+    [InlineData(100, 100, 200, 100, "", 0.5f, 1, 0.25f, 0)]
+    [InlineData(100, 100, 100, 200, "", 1, 0.5f, 0, 0)]
+    [InlineData(100, 100, 100, 200, "top", 1, 0.5f, 0, 0.5f)]
+    [InlineData(100, 200, 400, 200, "right", 0.25f, 1, 0.75f, 0)]
+    [InlineData(0, 200, 400, 200, "", 0, 1, 0.5f, 0)]
+    public void CroppingKeepsThePartAskedFor(float w, float h, float pictureW, float pictureH, string keep, float sx, float sy, float ox, float oy)
+    {
+        var sides = new CropSides(keep == "top", keep == "bottom", keep == "left", keep == "right");
+
+        Assert.Equal((new Vector2(sx, sy), new Vector2(ox, oy)), CropToFit.Measure(new(w, h), new(w, h), new(pictureW, pictureH), sides));
+    }
+
+    [Theory]
+    [InlineData("fillAmount: 0.5, tags: [Tiled]", ImageKind.Filled, true)]
+    [InlineData("tags: [9SlicedNoFill]", ImageKind.Sliced, false)]
+    [InlineData("tags: [9Sliced, noFill]", ImageKind.Sliced, false)]
+    [InlineData("tags: [Tiled, cropToFit]", ImageKind.Tiled, true)]
+    public void TheFirstKindThatAppliesIsDrawn(string keys, ImageKind kind, bool centre)
+    {
+        using var app = TestApp.StartPage(Circle + keys + " }");
+        app.Settle();
+        var image = app.Find<Block_Image>("a").image;
+
+        Assert.Equal((kind, centre, "circle"), (image.Kind, image.FillCentre, image.Texture?.Name));
+        Assert.Equal(Vector2.One, image.Material.TextureScale);
+    }
+
+    [Fact]
+    public void APlaceholderShowsUntilTheLatestRequestArrives()
+    {
+        using var app = TestApp.StartPage("- !blockImage { context: a, width: 100, height: 100, onImageLoadMethods: [Manager_Global.DebugObject(loaded)], tags: [renderQue-5] }");
+        var block = app.Find<Block_Image>("a");
+        app.Settle();
+        Assert.Equal(("imageIcon", 17 / 255f), (block.image.Texture?.Name, block.GetColour().A));
+
+        app.Run("this.LoadSprite(RESOURCE:Icons/circleOutline_4); this.LoadSprite(RESOURCE:Icons/circle)", "a");
+        app.Settle();
+        block.SetSprite(block.sprite);
+        Assert.Equal(("circle", Colour.White, 2995), (block.image.Texture?.Name, block.GetColour(), block.image.Material.RenderQueue));
+        Assert.Equal(["loaded", "loaded"], app.Said);
+    }
+
+    [Fact]
+    public void LoadOnActiveWaitsForItsLayer()
+    {
+        using var app = TestApp.StartPage(Circle + "tags: [loadOnActive, keepRatio], preConstructMethods: [\"Utility_PageInterpreter.SetLayerActive(MAIN,false,global)\"] }");
+        app.Settle();
+        Assert.False(app.Find<Block_Image>("a").contentLoaded);
+
+        Utility_PageInterpreter.SetLayerActive("MAIN", true, "global");
+        app.Until(() => app.Find<Block_Image>("a").contentLoaded);
+        Assert.Equal(new(400, 400), app.RectOf("a").Size);
+    }
+
+    [Fact]
+    public void MatchChildSizeFollowsAText()
+    {
+        using var app = TestApp.StartPage(Circle
+            + "tags: [9Sliced, \"matchChildSize:0:20\"], components: [!blockText { context: t, text: a, fontSize: body, fitDirection: both }] }");
+        app.Run("this.SetText(a longer text)", "t");
+
+        Assert.Equal(app.RectOf("t").Size + new Vector2(20), app.RectOf("a").Size);
+    }
+
+    [Fact]
+    public void AMaskedPictureClipsItsChildrensTouchesToItsShape()
+    {
+        using var app = TestApp.StartPage(Circle + """
+            tags: [masked, loadAtStart], components: [!block
+                { width: 1, height: 1, preciseCoord: [0.5, 0], behaviours: [!behaviourUI { onDownMethods: [Manager_Global.DebugObject(hit)] }] }] }
+            """);
+        app.Tap(app.RectOf("a").At(new(0.05f)));
+        Assert.Empty(app.Said);
+        app.Tap("a");
+        Assert.Equal(["hit"], app.Said);
+    }
+}
