@@ -31,19 +31,15 @@ public static partial class Manager_Menu
             return;
 
         using var _ = Nesting.Enter();
-        Manager_Touch.ToggleInput(false);
         try
         {
-            var page = prototype.Clone();
-            currentAppPagePerLayer[appId][layer] = (pageName, page);
-            Utility_PageInterpreter.BuildPage(page, layer, appId);
+            Show(prototype, pageName, layer, appId);
+            currentAppPagePerLayer[appId].GetValueOrDefault(layer).Page?.ActivateOnPageBuiltMethods();
         }
-        finally
+        catch (NestingException failure)
         {
-            Manager_Touch.ToggleInput(true);
+            Log.Error($"The page \"{pageName}\" could not be finished. {failure.Message}");
         }
-
-        currentAppPagePerLayer[appId].GetValueOrDefault(layer).Page?.ActivateOnPageBuiltMethods();
     }
 
     /// <summary>Goes back one page; with no history left, empties the layer.</summary>
@@ -105,6 +101,21 @@ public static partial class Manager_Menu
 
     internal static void ResetStatics() =>
         (currentAppPagePerLayer, appPageHistory, appPageDictionary, layerHolders, layersAhead) = ([], [], [], [], default);
+
+    static void Show(YAML_Page prototype, string pageName, string layer, string appId)
+    {
+        Manager_Touch.ToggleInput(false);
+        try
+        {
+            var page = prototype.Clone();
+            currentAppPagePerLayer[appId][layer] = (pageName, page);
+            Utility_PageInterpreter.BuildPage(page, layer, appId);
+        }
+        finally
+        {
+            Manager_Touch.ToggleInput(true);
+        }
+    }
 
     static void ForgetPages(string layer, string appId)
     {

@@ -1,4 +1,4 @@
-namespace Pandle.Tests.Boot;
+namespace Pandle.Tests;
 
 public class BootTests
 {

@@ -1,4 +1,4 @@
-namespace Pandle.Tests.Components;
+namespace Pandle.Tests;
 
 public class ComponentTests
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using CsCheck;
 
-namespace Pandle.Tests.Config;
+namespace Pandle.Tests;
 
 public sealed class SerialiserTests : IDisposable
 {
@@ -99,7 +99,7 @@ public sealed class SerialiserTests : IDisposable
             """);
         var edit = Gen.Select(
             Gen.Int[0, sound.Length - 12], Gen.Int[0, 4],
-            Gen.OneOfConst("", " ", "[", "]", "{", "}", ",", ": ", "\n", "- ", "&a ", "*a", "!block ", "~", "1e38", "-", "\"", "[]"));
+            Gen.OneOf("", " ", "[", "]", "{", "}", ",", ": ", "\n", "- ", "&a ", "*a", "!block ", "~", "1e38", "-", "\"", "[]"));
 
         edit.Array[1, 3].Sample(edits =>
         {

@@ -1,4 +1,4 @@
-namespace Pandle.Tests.Device;
+namespace Pandle.Tests;
 
 public class DeviceTests
 {

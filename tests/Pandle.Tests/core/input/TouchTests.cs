@@ -1,4 +1,4 @@
-namespace Pandle.Tests.Fingers;
+namespace Pandle.Tests;
 
 public class TouchTests
 {

@@ -1,4 +1,4 @@
-namespace Pandle.Tests.Layout;
+namespace Pandle.Tests;
 
 public class LayoutTests
 {

@@ -1,4 +1,4 @@
-namespace Pandle.Tests.Navigation;
+namespace Pandle.Tests;
 
 public class NavigationTests
 {

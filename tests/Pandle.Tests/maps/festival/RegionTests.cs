@@ -1,4 +1,4 @@
-namespace Pandle.Tests.Festival;
+namespace Pandle.Tests;
 
 public class RegionTests
 {

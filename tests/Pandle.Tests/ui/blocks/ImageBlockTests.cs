@@ -1,4 +1,4 @@
-namespace Pandle.Tests.Images;
+namespace Pandle.Tests;
 
 public class ImageBlockTests
 {

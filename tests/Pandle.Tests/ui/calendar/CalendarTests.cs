@@ -1,4 +1,4 @@
-namespace Pandle.Tests.Calendars;
+namespace Pandle.Tests;
 
 /// <summary>Today is Friday, 12 June 2026.</summary>
 public sealed class CalendarTests : IDisposable
@@ -90,7 +90,7 @@ public sealed class CalendarTests : IDisposable
         Calendar.SelectDay(31, 5, 2026);
         Calendar.ForwardOneMonth();
         app.Block("month").SetMetaData("json", $"{{\"items\": [{string.Join(',', events)}]}}");
-        app.Run("THIS.behaviours[0].LoadCalendarEvents(1:JSONREADER<EventBase>(1:this.GetMetaData(json)))", "month");
+        app.Run("THIS.behaviours[0].LoadCalendarEvents(1:Utility_Json.FromJson<EventBase>(1:this.GetMetaData(json)))", "month");
 
         var marked = Calendar.dayBlocks.Select(cell => ((int)cell.GetMetaData("day")!, (int)cell.GetMetaData("eventCount")!)).Where(day => day.Item2 > 0);
         Assert.Empty(app.Complaints);

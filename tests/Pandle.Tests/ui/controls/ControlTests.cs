@@ -1,4 +1,4 @@
-namespace Pandle.Tests.Controls;
+namespace Pandle.Tests;
 
 public class ControlTests
 {

@@ -1,4 +1,4 @@
-namespace Pandle.Tests.Shifts;
+namespace Pandle.Tests;
 
 public class ShiftTests
 {
