@@ -57,7 +57,7 @@ public class VideoBlockTests
     public void AFullScreenVariantBorrowsThePlayerAndLeavesItPlaying(bool left, float degrees)
     {
         using var app = TestApp.StartPage($$"""
-            - !blockVideo { context: small, width: "400", height: "300", autoPlay: true, looping: true, mediaURL: '{{TestMedia.Video()}}' }
+            - !blockVideo { context: small, width: "400", height: "300", preciseCoord: [0.5, 0], autoPlay: true, looping: true, mediaURL: '{{TestMedia.Video()}}' }
             - !blockVideo { context: large, width: "10", height: "10", fullScreenVariant: true, cropToFill: true }
             """);
         var (player, large) = (app.Find<Block_Video>("small").mediaPlayer!, app.Find<Block_Video>("large"));
