@@ -15,6 +15,8 @@ sealed partial class FfmpegProcess(MediaInput source, double from, bool withPict
     readonly TaskCompletionSource<double> duration = new();
     Process? process;
     bool killed;
+
+    /// <summary>The first error that ffmpeg reported; later ones are mostly its consequences.</summary>
     string? complaint;
 
     /// <summary>The program's name or path.</summary>
@@ -115,7 +117,7 @@ sealed partial class FfmpegProcess(MediaInput source, double from, bool withPict
             else if (line.Contains("Stream mapping:") || line.Contains("Output #0"))
                 duration.TrySetResult(0);
             else if (ErrorLine().Match(line) is { Success: true } error)
-                complaint = error.Groups[1].Value;
+                complaint ??= error.Groups[1].Value;
         }
 
         duration.TrySetResult(0);

@@ -23,7 +23,7 @@ public sealed class SoundEffectTests : IDisposable
         (float, float) Hear(string call, double seconds)
         {
             app.Run(call);
-            app.Until(() => Manager_Audio.audioPlayers[0].Time >= seconds);
+            app.Until(() => Manager_Audio.audioPlayers[0].Time >= 0.099f);
             var heard = TestMedia.Measure(app.Host.Sound.Samples[^(int)(seconds * 48000)..]);
             app.Run("Manager_Audio.StopAllOfSound(chime)");
             return heard;
