@@ -6,32 +6,28 @@ sealed unsafe class GpuPicture : GpuCopy
     readonly GL gl;
     readonly uint handle;
     readonly (int Width, int Height) size;
+
+    /// <summary>The picture was larger than the driver takes.</summary>
+    readonly bool isReduced;
+
     int version;
 
     public GpuPicture(GL gl, Texture texture, int longestSide)
     {
         (this.gl, handle, size, version) = (gl, gl.GenTexture(), (texture.Width, texture.Height), texture.Version);
-        var picture = texture.Picture!;
-        if (IsReduced = Math.Max(picture.Width, picture.Height) > longestSide)
-            picture = PictureCodec.Resize(picture, Math.Min(picture.Width, longestSide), Math.Min(picture.Height, longestSide), Sampling.Bilinear);
+        var (width, height) = (Math.Min(size.Width, longestSide), Math.Min(size.Height, longestSide));
+        isReduced = (width, height) != size;
+        var picture = isReduced ? PictureCodec.Resize(texture.Picture!, width, height, Sampling.Bilinear) : texture.Picture!;
         Bytes = picture.Pixels.Length;
 
         texture.TakeChangedRows();
         gl.BindTexture(TextureTarget.Texture2D, handle);
         if (!texture.HasMipMaps)
             gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, 0);
-        fixed (byte* pixels = picture.Pixels)
-        {
-            gl.TexImage2D(
-                TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)picture.Width, (uint)picture.Height, 0,
-                PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
-        }
-
-        MakeMipMaps(texture);
+        Upload(0, picture);
+        if (texture.HasMipMaps)
+            UploadMipMaps(picture);
     }
-
-    /// <summary>The picture was larger than the driver takes.</summary>
-    bool IsReduced { get; }
 
     /// <summary>Binds the copy and uploads the rows that have changed. False when only a new copy will do.</summary>
     public bool TryBind(Texture texture)
@@ -39,22 +35,38 @@ sealed unsafe class GpuPicture : GpuCopy
         gl.BindTexture(TextureTarget.Texture2D, handle);
         if (version == texture.Version)
             return true;
-        if (IsReduced || size != (texture.Width, texture.Height))
+        if (isReduced || size != (texture.Width, texture.Height))
             return false;
 
         version = texture.Version;
         var (first, end) = texture.TakeChangedRows();
         fixed (byte* rows = texture.Picture!.Pixels.AsSpan((first * size.Width * 4)..(end * size.Width * 4)))
-            gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, first, (uint)size.Width, (uint)(end - first), PixelFormat.Rgba, PixelType.UnsignedByte, rows);
-        MakeMipMaps(texture);
+        {
+            gl.TexSubImage2D(
+                TextureTarget.Texture2D, 0, 0, first, (uint)size.Width, (uint)(end - first), PixelFormat.Rgba, PixelType.UnsignedByte, rows);
+        }
+
+        if (texture.HasMipMaps)
+            UploadMipMaps(texture.Picture);
         return true;
     }
 
     public override void Dispose() => gl.DeleteTexture(handle);
 
-    void MakeMipMaps(Texture texture)
+    /// <summary>Software OpenGL would make them itself only by stalling for several frames.</summary>
+    void UploadMipMaps(Picture picture)
     {
-        if (texture.HasMipMaps)
-            gl.GenerateMipmap(TextureTarget.Texture2D);
+        for (var level = 1; picture.Width > 1 || picture.Height > 1; level++)
+            Upload(level, picture = MipMaps.Next(picture));
+    }
+
+    void Upload(int level, Picture picture)
+    {
+        fixed (byte* pixels = picture.Pixels)
+        {
+            gl.TexImage2D(
+                TextureTarget.Texture2D, level, InternalFormat.Rgba8, (uint)picture.Width, (uint)picture.Height, 0,
+                PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        }
     }
 }
