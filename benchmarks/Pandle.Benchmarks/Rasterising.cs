@@ -24,6 +24,10 @@ sealed class Rasterising : IBenchmark
             page => video = page.Add(new Image { Sprite = Noise(1920, 1080, mipMaps: false) }).Texture!,
             eachFrame: () => video.Replace(video.Picture!));
         yield return new("Uploading and drawing a 1080p video frame", playing, "ms", FrameAt60Hz);
+
+        var (photograph, shown) = (Noise(1200, 800, mipMaps: true).Texture.Picture!, (Image)null!);
+        var arriving = Time(display, page => shown = page.Add<Image>(), eachFrame: () => shown.Sprite = new(new(photograph)));
+        yield return new("The frame in which a 1200x800 photograph arrives", arriving, "ms", FrameAt60Hz);
     }
 
     static double Time(VirtualDisplay display, Action<LayoutRect> build, Action? eachFrame = null)

@@ -8,8 +8,9 @@ static class Program
     {
         try
         {
+            var settings = Task.Run(() => SettingsReader.Read(AppContext.BaseDirectory));
             if (CommandLine.Parse(args) is { } options)
-                Run(options, SettingsReader.Read(AppContext.BaseDirectory));
+                Run(options, settings.GetAwaiter().GetResult());
             return 0;
         }
         catch (StartFailure failure)

@@ -34,6 +34,8 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
     /// <summary>Runs sixty frames a second until the application quits. One that draws nothing costs microseconds.</summary>
     public void Run(Runtime runtime)
     {
+        // The driver compiles its shaders while the application builds its first page.
+        window.LendContext(() => renderer.Draw(Rehearsal.Frame()));
         runtime.Input.HasMouse = true;
         window.ShowIcon(runtime.Resources.LoadAsync<Texture>("Icons/application")).Forget();
 
@@ -45,7 +47,8 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
         {
             var now = clock.Elapsed;
             runtime.Step(now - last);
-            renderer.Trim();
+            if (window.HasContext)
+                renderer.Trim();
             last = now;
 
             // A frame that ran late, or waited for the display, is not made up for by hurrying the next ones.
@@ -81,6 +84,11 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
 
     public void Draw(DrawList list)
     {
+        // The application boots after a first frame with nothing in it, which is not worth waiting for the context.
+        if (list.Commands.Count == 0 && Runtime.Current.FramesDrawn == 0)
+            return;
+
+        window.TakeBackContext();
         renderer.Draw(list);
         window.Present();
     }

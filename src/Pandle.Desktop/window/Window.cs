@@ -13,6 +13,7 @@ sealed unsafe class Window : IDisposable
     const float HeightShare = 0.9f;
 
     readonly SDL_GLContextState* context;
+    Task? loan;
 
     /// <param name="pixels">The drawing area; null for a phone's shape fitted to the display.</param>
     public Window((int Width, int Height)? pixels)
@@ -49,6 +50,8 @@ sealed unsafe class Window : IDisposable
     /// <summary>Pixels to one unit of the window's coordinates.</summary>
     public float Density { get; private set; }
 
+    public bool HasContext => loan == null;
+
     public void Measure()
     {
         int width, height;
@@ -66,6 +69,41 @@ sealed unsafe class Window : IDisposable
         w = (int)(area.Width / Density),
         h = (int)(area.Height / Density),
     };
+
+    /// <summary>
+    /// Lends the OpenGL context to another thread until <see cref="TakeBackContext"/>. Only X11 is relied on to allow that;
+    /// elsewhere the work, which must not be essential, is left out.
+    /// </summary>
+    public void LendContext(Action work)
+    {
+        if (SDL_GetCurrentVideoDriver() != "x11" || !SDL_GL_MakeCurrent(Handle, null))
+            return;
+
+        loan = Task.Run(() =>
+        {
+            if (!SDL_GL_MakeCurrent(Handle, context))
+                return;
+            try
+            {
+                work();
+                Gl.Finish();
+            }
+            finally
+            {
+                SDL_GL_MakeCurrent(Handle, null);
+            }
+        });
+    }
+
+    /// <summary>Waits for the other thread, if there is one, and passes its failure on.</summary>
+    public void TakeBackContext()
+    {
+        (var work, loan) = (loan, null);
+        if (work == null)
+            return;
+        work.GetAwaiter().GetResult();
+        SDL_GL_MakeCurrent(Handle, context);
+    }
 
     public void Present() => SDL_GL_SwapWindow(Handle);
 
@@ -85,6 +123,7 @@ sealed unsafe class Window : IDisposable
 
     public void Dispose()
     {
+        TakeBackContext();
         SDL_GL_DestroyContext(context);
         SDL_DestroyWindow(Handle);
         SDL_Quit();
