@@ -13,6 +13,9 @@ public class SettingsTests
     [InlineData("RoutingUrl", "http://routes.example.org/directions")]
     [InlineData("ConfigApiKey", "one\r\nX-Injected: two")]
     [InlineData("MapStyle", "file:///tiles/{z}/{x}/{y}.png")]
+    [InlineData("MapImagery:Dark", "https://tiles.example.org/dark.png")]
+    [InlineData("Location", "57,7 19,95")]
+    [InlineData("Location", "91,0")]
     public void AWrongSettingIsNamedButNotRepeated(string name, string value)
     {
         var failure = Assert.Throws<StartFailure>(() => Read(name, value));
@@ -50,6 +53,23 @@ public class SettingsTests
         folder.Write("appsettings.json", content);
 
         Assert.Contains("appsettings.json", Assert.Throws<StartFailure>(() => SettingsReader.Read(folder.Path)).Message);
+    }
+
+    [Fact]
+    public void TheVisitorStartsWhereTheSettingSaysOrNowhere()
+    {
+        Assert.Equal(new GeoPoint(-33.5, 151), Read("Location", "-33.5, 151").Location);
+        Assert.Equal(TownPlan.Centre, Read("Location", "").Location);
+        Assert.Null(Read("Location", "Off").Location);
+    }
+
+    [Fact]
+    public void ImageryIsGivenByItsKind()
+    {
+        const string Address = "https://tiles.example.org/{z}/{x}/{y}.jpg";
+
+        Assert.Equal([new(ImageryKind.Satellite, Address)], Read("MapImagery:satellite", Address).MapImagery);
+        Assert.Contains("SatelliteStreets", Assert.Throws<StartFailure>(() => Read("MapImagery:Aerial", Address)).Message);
     }
 
     static Settings Read(string name, string value) =>

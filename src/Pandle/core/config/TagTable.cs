@@ -43,13 +43,13 @@ static class TagTable
 
     public static List<Utility_Serialiser.Mapping> Festival =>
     [
-        // new("!blockSpecialMap", typeof(Block_Special_Map)),
-        // new("!behaviourUISpecialMapPath", typeof(Behaviour_UI_Special_MapPath)),
-        // new("!behaviourUISpecialDirections", typeof(Behaviour_UI_Special_Directions)),
-        // new("!behaviourUISpecialTrailListScroll", typeof(Behaviour_UI_Special_TrailListScroll)),
-        // new("!behaviourUISpecialFreeMovementMap", typeof(Behaviour_UI_Special_FreeMovementMap)),
-        // new("!behaviourUISpecialMapPin", typeof(Behaviour_UI_Special_MapPin)),
-        // new("!behaviourUISpecialTrailInfo2", typeof(Behaviour_UI_Special_TrailInfo2)),
+        new("!blockSpecialMap", typeof(Block_Special_Map)),
+        new("!behaviourUISpecialMapPath", typeof(Behaviour_UI_Special_MapPath)),
+        new("!behaviourUISpecialDirections", typeof(Behaviour_UI_Special_Directions)),
+        new("!behaviourUISpecialTrailListScroll", typeof(Behaviour_UI_Special_TrailListScroll)),
+        new("!behaviourUISpecialFreeMovementMap", typeof(Behaviour_UI_Special_FreeMovementMap)),
+        new("!behaviourUISpecialMapPin", typeof(Behaviour_UI_Special_MapPin)),
+        new("!behaviourUISpecialTrailInfo2", typeof(Behaviour_UI_Special_TrailInfo2)),
         // new("!behaviourContentSpecial360Door", typeof(Behaviour_Content_Special_360Door)),
         new("!behaviourUISpecialMVideoControls", typeof(Behaviour_UI_Special_MVideoControls)),
     ];

@@ -1,0 +1,147 @@
+namespace Orvane.Pandle.Components.Behaviours;
+
+/// <summary>Makes a block a pin of a map: it takes taps, merges with its neighbours, and can hop or wobble for attention.</summary>
+public partial class Behaviour_UI_Special_MapPin : Behaviour_UI
+{
+    /// <summary>Pixels a finger may stray and still count as a tap.</summary>
+    const float TapSlop = 100;
+
+    /// <summary>The pin's cluster: itself, then the pins that it has absorbed.</summary>
+    public List<Behaviour_UI_Special_MapPin> currentPins = [];
+
+    public int collapseCount = 1;
+
+    /// <summary>Whether the pin is absorbed in another's cluster.</summary>
+    public bool collapsed;
+
+    public Behaviour_UI_Special_MapPin? collapseParent;
+
+    /// <summary>Filtered out: the pin is never absorbed, and a release does not show it.</summary>
+    public bool hidden;
+
+    Action? onTouched, onActivate, onDeactivate, onGoTo, onSetAsCurrentPin, onCollapsed, onUncollapsed;
+
+    public bool collapsable { get; set; }
+    public string[]? onTouchedMethods { get; set; }
+    public string[]? onActivateMethods { get; set; }
+    public string[]? onDeactivateMethods { get; set; }
+    public string[]? onGoToMethods { get; set; }
+    public string[]? onSetAsCurrentPinMethods { get; set; }
+    public string[]? onCollapsedMethods { get; set; }
+    public string[]? onUncollapsedMethods { get; set; }
+
+    /// <summary>Where the map has put the pin, if anywhere.</summary>
+    internal GeoPoint? Place { get; set; }
+
+    public override void InitialiseBehaviour()
+    {
+        base.InitialiseBehaviour();
+        originalRot = UIparent.background.LocalRotation;
+        SavePosition();
+        currentPins = [this];
+    }
+
+    public override void InitialiseMethods()
+    {
+        base.InitialiseMethods();
+        onTouched = Compile(onTouchedMethods);
+        onActivate = Compile(onActivateMethods);
+        onDeactivate = Compile(onDeactivateMethods);
+        onGoTo = Compile(onGoToMethods);
+        onSetAsCurrentPin = Compile(onSetAsCurrentPinMethods);
+        onCollapsed = Compile(onCollapsedMethods);
+        onUncollapsed = Compile(onUncollapsedMethods);
+    }
+
+    public override void CheckFingerReleased(FingerData f)
+    {
+        if ((f.largestDistance <= TapSlop || f.buttonReleased) && IsCurrentlySelected(f))
+            FingerReleased(f);
+    }
+
+    public override void FingerReleased(FingerData f)
+    {
+        f.buttonReleased = true;
+        OnTouched();
+        base.FingerReleased(f);
+    }
+
+    public void OnTouched()
+    {
+        onTouched?.Invoke();
+        OnActivate();
+        OnGoTo();
+        OnSetAsCurrentPin();
+    }
+
+    public void OnActivate() => onActivate?.Invoke();
+
+    public void OnDeactivate() => onDeactivate?.Invoke();
+
+    public void OnGoTo() => onGoTo?.Invoke();
+
+    public void OnSetAsCurrentPin() => onSetAsCurrentPin?.Invoke();
+
+    public void Collapsed() => onCollapsed?.Invoke();
+
+    public void Uncollapsed() => onUncollapsed?.Invoke();
+
+    /// <summary>One copy of a template for each pin of the cluster, filled with that pin's data.</summary>
+    public Component?[]? GrabVenueContent(string template) =>
+        Utility_Template.CreateTemplatesWithData(template, currentPins.ConvertAll(pin => pin.TemplateData), Manager_Global.MainApp);
+
+    public bool PinInCollapsed(Behaviour_UI_Special_MapPin pin) => currentPins.Contains(pin);
+
+    /// <summary>Absorbs pins; a cluster among them is flattened into this one.</summary>
+    public virtual void AddPinData(List<Behaviour_UI_Special_MapPin> list)
+    {
+        foreach (var pin in list.ToArray())
+        {
+            (pin.currentPins, pin.collapseCount, pin.collapsed, pin.collapseParent) = ([pin], 1, true, this);
+            currentPins.Add(pin);
+            pin.UIparent.background.Active = false;
+        }
+
+        collapseCount = currentPins.Count;
+        Collapsed();
+    }
+
+    /// <summary>Releases pins.</summary>
+    public virtual void RemovePinData(List<Behaviour_UI_Special_MapPin> list)
+    {
+        foreach (var pin in list.ToArray())
+        {
+            currentPins.Remove(pin);
+            (pin.collapsed, pin.collapseParent) = (false, null);
+            if (!pin.hidden)
+                pin.UIparent.background.Active = true;
+            pin.Uncollapsed();
+        }
+
+        collapseCount = currentPins.Count;
+        Uncollapsed();
+    }
+
+    public override void DestroyBehaviour()
+    {
+        Utility_Coroutine.Stop(anim);
+        onUncollapsed = null;
+        collapseParent?.RemovePinData([this]);
+        if (currentPins.Count > 1)
+            RemovePinData(currentPins.FindAll(pin => pin != this));
+        base.DestroyBehaviour();
+    }
+
+    internal object? TemplateData => parent.GetMetaData("templateData");
+
+    /// <summary>Leaves the cluster without an event.</summary>
+    internal void ForgetCluster() => (currentPins, collapseCount, collapsed, collapseParent) = ([this], 1, false, null);
+
+    internal void PlaceOn(TiledMap map)
+    {
+        if (Place is not { } place)
+            return;
+        UIparent.background.Position = map.GeoToWorld(place);
+        SavePosition();
+    }
+}

@@ -1,0 +1,142 @@
+namespace Pandle.Tests;
+
+public class PinTests : MapTest
+{
+    public PinTests() => Start("""
+        transformMap: true
+        onPinLoadedMethods: { counted: { 1: ["Manager_Global.DebugObject(second)"] } }
+        """);
+
+    [Fact]
+    public void PinsMergeBelowOneDistanceAndPartBeyondAnother()
+    {
+        var (a, b) = (AddPin("a", 0), AddPin("b", 130));
+        AddPin("other", 0, layer: "others");
+
+        foreach (var (apart, merged) in new[] { (130, false), (120, true), (145, true), (155, false) })
+        {
+            Map.SetPinPosition(b, PixelsRight(apart), initial: false);
+            Map.AdjustPins();
+            Assert.Equal((merged, !merged, merged ? 2 : 1), (a.collapsed, a.UIparent.background.Active, b.collapseCount));
+        }
+
+        Assert.Equal(["a", "b"], App.Said);
+    }
+
+    [Fact]
+    public void AClusterIsAbsorbedWholeAndBreaksUpWhenItsPinIsRemoved()
+    {
+        var (a, b, c, d) = (AddPin("a", 0), AddPin("b", 10), AddPin("c", 20), AddPin("d", 30));
+        Map.AdjustPins();
+        Assert.Equal([d, c, b, a], d.currentPins);
+        Assert.All([a, b, c], pin => Assert.Same(d, pin.collapseParent));
+        Assert.Equal(4, d.GrabVenueContent("dot")!.Length);
+
+        Map.RemovePin(a);
+        Assert.Equal(3, d.collapseCount);
+
+        Map.RemovePin(d);
+        Assert.All([b, c], pin => Assert.True(pin is { collapseParent: null, collapsed: false, UIparent.background.Active: true }));
+        Assert.Equal([b.parent, c.parent], Map.components);
+    }
+
+    [Theory]
+    [InlineData(90, "down touched activate goTo current release")]
+    [InlineData(150, "down")]
+    public void ATapMayStrayAHundredPixels(float stray, string events)
+    {
+        AddPin("a", 0);
+
+        App.Drag(Middle, Middle + new Vector2(stray, 0));
+
+        Assert.Equal(events, string.Join(' ', App.Said));
+    }
+
+    [Fact]
+    public void LayersAreFilteredAndRemovedByName()
+    {
+        var (a, b) = (AddPin("a", 0, "food").UIparent.background, AddPin("b", 0, "art").UIparent.background);
+
+        App.Run("this.FilterOnlyPins(food)", "map");
+        App.Run("this.FilterAllPinsBut(unknown)", "map");
+        Assert.Equal((true, false), (a.ActiveInScene, b.ActiveInScene));
+        Assert.Contains("unknown", Assert.Single(App.Complaints));
+
+        App.Run("this.FilterAllPinsBut(food)", "map");
+        Assert.Equal((false, true), (a.ActiveInScene, b.ActiveInScene));
+
+        App.Run("this.RemovePinLayer(art); this.RemovePinLayer(art)", "map");
+        Assert.Equal((true, false), (a.IsAlive, b.IsAlive));
+        Assert.Contains("<color=#f44> ERROR ERROR art does not exist as a layer</color>", App.Messages);
+    }
+
+    [Fact]
+    public void APinRunsTheMethodsOfItsIndexAndThePageForgetsThoseAdded()
+    {
+        Map.AddPinMethods("counted", 1, ["Manager_Global.DebugObject(more)"]);
+        Map.SetPinMethods("counted", 2, ["Manager_Global.DebugObject(third)"]);
+        Map.ResetPinMethods("counted", 2);
+        Assert.Throws<ArgumentException>(() => Map.SetPinMethods("counted", 2, []));
+
+        foreach (var name in "abc")
+            AddPin($"{name}", 0, "counted");
+        Assert.Equal(["second", "more"], App.Said);
+
+        App.Run("Manager_Menu.LoadPage(EMPTY,MAIN,false,global); Manager_Menu.LoadPage(BOOT,MAIN,false,global)");
+        Assert.Single(Assert.Single(App.Find<Block_Special_Map>("map").onPinLoadedMethods["counted"]).Value!);
+    }
+
+    [Fact]
+    public void APinIsHiddenOutsideTheHolderAndStaysPutForANonsensicalCoordinate()
+    {
+        var pin = AddPin("a", 50);
+
+        Map.SetPinPosition(pin, new(double.NaN, 0), initial: true);
+        AssertNear(Middle + new Vector2(50, 0), App.CentreOf("a"));
+        Assert.True(pin.UIparent.background.Active);
+
+        Map.SetPinPosition(pin, PixelsRight(600), initial: true);
+        Assert.False(pin.UIparent.background.Active);
+    }
+
+    [Fact]
+    public void HopAndWobbleRepeatAroundThePinsPlace()
+    {
+        var pin = AddPin("a", 200);
+        var body = pin.UIparent.background;
+
+        pin.JumpPin();
+        Assert.Equal(0, Most(2.9, () => body.LocalPosition.Y), 0.1f);
+        Assert.Equal(20, Most(0.8, () => body.LocalPosition.Y), 0.2f);
+        Assert.Equal(20, Most(3.1, () => body.LocalPosition.Y), 0.2f);
+
+        pin.WobblePin();
+        Assert.Equal(9.5f, Most(2, () => float.RadiansToDegrees(2 * MathF.Asin(body.LocalRotation.Z))), 1f);
+        Assert.Equal((false, true, Quaternion.Identity), (pin.jumping, pin.wobbling, body.LocalRotation));
+        AssertNear(Middle + new Vector2(200, 0), App.CentreOf("a"));
+
+        float Most(double seconds, Func<float> read) => Enumerable.Range(0, (int)(seconds * 60)).Max(_ =>
+        {
+            App.Step();
+            return read();
+        });
+    }
+
+    [Fact]
+    public void TrailPinsAreFilteredByTagAndLeaveTheirClusters()
+    {
+        Data_Path[] trails = [new() { tags = ["easy"] }, new() { tags = ["hard"] }, new()];
+        var pins = Array.ConvertAll(trails, trail => AddPin("pin", 0, "trails", trail));
+        Map.AdjustPins();
+        Assert.Equal(Enumerable.Reverse(trails), Manager_Menu_Other.GetPinData(pins[2]));
+
+        App.Run("Manager_Menu_Other.SetCurrentMap(this); Manager_Filters.AddFilter(f,EASY); Manager_Menu_Other.FilterTrailPins(f,trails)", "map");
+        Map.AdjustPins();
+        Assert.Equal([true, false, false], pins.Select(pin => pin.UIparent.background.Active));
+        Assert.All(pins, pin => Assert.Equal(1, pin.collapseCount));
+
+        App.Run("Manager_Filters.RemoveFilter(f,EASY); Manager_Menu_Other.FilterTrailPins(f,trails)");
+        Assert.All(pins, pin => Assert.True(pin.UIparent.background.Active));
+        Assert.Empty(App.Complaints);
+    }
+}
