@@ -24,6 +24,18 @@ public sealed class GlbImporterTests : IDisposable
         Assert.Equal(0.5f, material.Colour.G, 0.01f);
     }
 
+    [Theory]
+    [InlineData("0", "a")]
+    [InlineData("0,1", "door a b")]
+    public void ABuiltInTemplateIsItsOneRootOrAHolderOfSeveral(string roots, string objects)
+    {
+        engine.Data.Write("Templates/door.glb", TestModels.Glb("""{"name":"a"},{"name":"b"}""", roots));
+
+        var template = new ResourceLibrary(engine.Data.Path).Load<ObjectTemplate>("Templates/door")!;
+
+        Assert.Equal(objects, string.Join(' ', template.Instantiate().Subtree()));
+    }
+
     [Fact]
     public void ExtrasGiveWhatTheFormatLacks()
     {

@@ -36,8 +36,8 @@ public partial class Content : Component
     /// <summary>The running reveal or hide.</summary>
     public Routine? revealCoro;
 
-    /// <summary>What earlier loads built. They stay where they were put until the content is destroyed.</summary>
-    SceneObject[] builtObjects = [];
+    /// <summary>The objects of all loads. Earlier ones stay where they were put until the content is destroyed.</summary>
+    List<SceneObject> builtObjects = [];
 
     public float[]? position { get; set; } = [0, 0, 0];
 
@@ -96,7 +96,7 @@ public partial class Content : Component
             return;
         }
 
-        builtObjects = [.. builtObjects.Where(earlier => earlier.IsAlive), built];
+        builtObjects.Add(built);
         if (HasTag("stopRigid"))
             built.Get<PhysicsBody>()?.Destroy();
         attachedObject = built;
@@ -114,7 +114,11 @@ public partial class Content : Component
         Guard.Each(onContentLoaded);
     }
 
-    public void UnloadContent() => setObject?.Destroy();
+    public void UnloadContent()
+    {
+        setObject?.Destroy();
+        builtObjects.RemoveAll(built => !built.IsAlive);
+    }
 
     /// <summary>Does nothing for a content inside another.</summary>
     public void SetPosition(float[] pos)
@@ -148,8 +152,7 @@ public partial class Content : Component
         foreach (var child in components.ToArray())
             child.DestroyComponent();
         setObject?.Destroy();
-        foreach (var earlier in builtObjects)
-            earlier.Destroy();
+        builtObjects.ForEach(earlier => earlier.Destroy());
         base.DestroyComponent();
     }
 
@@ -157,6 +160,7 @@ public partial class Content : Component
     {
         var copy = (Content)base.Clone();
         (copy.position, copy.rotation, copy.scale) = (position?.ToArray(), rotation?.ToArray(), scale?.ToArray());
+        copy.builtObjects = [];
         return copy;
     }
 

@@ -4,7 +4,8 @@ public class ContentTests
 {
     static (TestApp, Content) Start(string keys)
     {
-        var app = TestApp.StartPage($"- !content {{ context: thing, constructMethods: [this.LoadContent()], {keys} }}");
+        var app = TestApp.StartPage($"- !content {{ context: thing, {keys} }}");
+        app.Run("this.LoadContent()", "thing");
         return (app, app.Find<Content>("thing"));
     }
 
@@ -137,6 +138,21 @@ public class ContentTests
         Assert.False(first.IsAlive || content.setObject!.IsAlive);
         Assert.Empty(app.Said);
         Assert.Empty(app.Complaints);
+    }
+
+    [Theory]
+    [InlineData("onContentLoadedMethods: [this.LoadContent()], components: [!content { }]")]
+    [InlineData("onContentLoadedMethods: [this.RevealObject(now)], onContentRevealMethods: [this.RevealObject(now)]")]
+    [InlineData("onContentLoadedMethods: ['this.SetMaterial(null,0)']")]
+    public void AFaultyDocumentGetsAnErrorAndThePageGoesOn(string keys)
+    {
+        var (app, _) = Start(keys);
+        using (app)
+        {
+            app.Advance(1);
+            Assert.NotEmpty(app.Errors);
+            Assert.DoesNotContain(app.Log, entry => entry.Level == LogLevel.Exception);
+        }
     }
 
     [Fact]
