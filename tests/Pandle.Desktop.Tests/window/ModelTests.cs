@@ -38,10 +38,10 @@ public class ModelTests
             first.Until(() => first.Screenshot().BoundsOf(pixel => pixel != Rgb.Black) is { Height: > 20 and < 30 });
             server.Resume();
             first.WaitForPixel(180, 440, Rgb.Red);
-            first.Screenshot().Expect((270, 440, Rgb.Green), (180, 530, Rgb.White), (100, 440, Rgb.Blue));
+            first.Screenshot().Expect((270, 440, Rgb.Green), (180, 530, Rgb.White), (100, 300, Rgb.Blue));
 
             first.Pinch((255, 487), (295, 487));
-            first.WaitForPixel(100, 440, Rgb.Red);
+            first.WaitForPixel(100, 300, Rgb.Red);
             Assert.Empty(first.Errors);
         }
 
