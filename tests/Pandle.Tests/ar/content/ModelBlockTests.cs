@@ -87,6 +87,32 @@ public class ModelBlockTests
     }
 
     [Theory]
+    [InlineData("horizontal", true)]
+    [InlineData("vertical", false)]
+    [InlineData("both", false)]
+    public void AListSharesAFingerOnlyWithAModelThatMovesAnotherWay(string direction, bool scrolls)
+    {
+        using var app = TestApp.StartPage($$"""
+            - !block
+              width: 1000
+              height: 1000
+              preciseCoord: [540, 0]
+              behaviours: [!behaviourUIScroll { direction: vertical, shareFinger: true }]
+              components:
+                {{Viewport("layer: 0", "contentURL: 'PRIMITIVE:Sphere', tags: [onCamera]", "width: 1000, height: 1400, preciseCoord: [500, 0]")}}
+            """);
+        var view = app.Find<Block_Model>("view");
+        view.LoadContent();
+        view.content!.AddBehaviour(new Behaviour_Content_Movement { direction = direction });
+        var before = app.CentreOf("view");
+
+        app.Drag(new(540, 900), new(540, 1100), hold: true);
+
+        Assert.Same(view.content, Manager_Touch.firstHit);
+        Assert.Equal(scrolls, app.CentreOf("view") != before);
+    }
+
+    [Theory]
     [InlineData("this.RevertFromFullScreen()")]
     [InlineData("this.DestroyComponent()")]
     public void AFullScreenVariantBorrowsTheStageAndGivesItBack(string ending)

@@ -3,9 +3,6 @@ namespace Orvane.Pandle.Components.Behaviours;
 /// <summary>Runs click methods when a content's object is tapped.</summary>
 public class Behaviour_Content_Button : Behaviour_Content
 {
-    /// <summary>Pixels a finger may stray and still count as a tap.</summary>
-    const float TapSlop = 25;
-
     public Action? onClick;
 
     public string[]? onClickMethods { get; set; }
@@ -25,7 +22,7 @@ public class Behaviour_Content_Button : Behaviour_Content
     public override void FingerReleased(FingerData f)
     {
         base.FingerReleased(f);
-        if ((f.largestDistance <= TapSlop || f.buttonReleased) && IsCurrentlySelected(f))
+        if (f.IsTap(Behaviour_UI_Button.TapSlop) && IsCurrentlySelected(f))
         {
             f.buttonReleased = true;
             Click();
