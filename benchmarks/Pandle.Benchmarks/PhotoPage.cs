@@ -46,5 +46,5 @@ sealed class PhotoPage : IBenchmark
 
     static string Tiles(LoopbackServer server) => string.Join('\n', Enumerable.Range(0, Photos).Select(i =>
         $"  - !blockImage {{ mediaURL: '{server.Url($"{i}.jpg")}', size: 720, width: 250, height: 210, tags: [cropToFit], "
-        + $"state: SUPPLIMENTARY, x: {i % 4 * 260 - 390}, y: {i / 4 * 220 - 990} }}"));
+        + $"state: SUPPLIMENTARY, preciseCoord: [{i % 4 * 260 + 150}, {i / 4 * 220 - 990}] }}"));
 }
