@@ -16,8 +16,8 @@ sealed class PhotoPage : IBenchmark
         using var window = new RendererWindow(display, app.Host.Screen);
         Manager_Menu.LoadPage("PHOTOS", "MAIN", true, "global");
 
-        // The first drawing compiles the shaders, which a running application has long done.
-        app.Step();
+        // Drawing the first placeholders compiles the shaders, which a running application has long done.
+        app.Step(2);
         window.Draw(app.Host.Drawn);
         var tiles = app.Components.OfType<Orvane.Pandle.Components.Blocks.Block_Image>().ToList();
         var frames = new List<double>();

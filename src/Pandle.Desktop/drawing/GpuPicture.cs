@@ -57,7 +57,7 @@ sealed unsafe class GpuPicture : GpuCopy
     void UploadMipMaps(Picture picture)
     {
         for (var level = 1; picture.Width > 1 || picture.Height > 1; level++)
-            Upload(level, picture = MipMaps.Next(picture));
+            Upload(level, picture = picture.Smaller ?? MipMaps.Next(picture));
     }
 
     void Upload(int level, Picture picture)

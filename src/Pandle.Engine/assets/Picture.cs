@@ -19,6 +19,9 @@ sealed class Picture
     /// <summary>Known to have no see-through pixel.</summary>
     public bool IsOpaque { get; }
 
+    /// <summary>The next mip-map, if it was made ahead; see <see cref="MipMaps.MadeAhead"/>.</summary>
+    public Picture? Smaller { get; set; }
+
     /// <param name="uv">From the bottom left; clamped.</param>
     public byte AlphaAt(Vector2 uv)
     {

@@ -14,6 +14,14 @@ static class MipMaps
 
     const ulong HalfInEachChannel = 0x0080_0080_0080_0080;
 
+    /// <summary>Spares the frame the work, for a picture that is decoded on another thread and will not change.</summary>
+    public static Picture MadeAhead(Picture picture)
+    {
+        for (var level = picture; level.Width > 1 || level.Height > 1; level = level.Smaller)
+            level.Smaller = Next(level);
+        return picture;
+    }
+
     /// <summary>Half the size, rounded down, each pixel from the four around its centre.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Picture Next(Picture source)

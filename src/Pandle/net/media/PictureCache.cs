@@ -122,7 +122,7 @@ static class PictureCache
             return null;
         }
 
-        Picture ReadPicture() => PictureCodec.Decode(Read(path));
+        Picture ReadPicture() => MipMaps.MadeAhead(PictureCodec.Decode(Read(path)));
     }
 
     static byte[] Read(string path) => File.ReadAllBytes(Runtime.Current.Files.ForReading(path));

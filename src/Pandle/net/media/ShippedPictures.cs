@@ -10,7 +10,7 @@ static class ShippedPictures
             var picture = instant ? Read() : await DecodeQueue.Run(path, isWanted, Read);
             return picture == null ? null : new(picture) { Name = Path.GetFileNameWithoutExtension(name) };
 
-            Picture Read() => PictureCodec.Decode(File.ReadAllBytes(path));
+            Picture Read() => MipMaps.MadeAhead(PictureCodec.Decode(File.ReadAllBytes(path)));
         }
         catch (Exception failure) when (failure is InvalidDataException || FileGate.IsFileError(failure))
         {
