@@ -11,14 +11,14 @@ sealed class PhotoPage : IBenchmark
         Reply photo = TestPictures.Photo(4000, 3000);
         using var server = new LoopbackServer { Otherwise = _ => photo };
         using var display = new VirtualDisplay();
-        var document = Documents.WithPages($"- id: BOOT\n- id: PHOTOS\n  components:\n{Tiles(server)}");
+        var document = Documents.WithPages($"{Page("BOOT", 1, server)}\n{Page("PHOTOS", Photos, server)}");
         using var app = TestApp.Start(document, new() { Screen = new(display.Width, display.Height, 175) });
         using var window = new RendererWindow(display, app.Host.Screen);
-        Manager_Menu.LoadPage("PHOTOS", "MAIN", true, "global");
 
-        // Drawing the first placeholders compiles the shaders, which a running application has long done.
-        app.Step(2);
+        // One photograph goes first, so that the driver has compiled its shaders, as it has in a running application.
+        app.Settle();
         window.Draw(app.Host.Drawn);
+        Manager_Menu.LoadPage("PHOTOS", "MAIN", true, "global");
         var tiles = app.Components.OfType<Orvane.Pandle.Components.Blocks.Block_Image>().ToList();
         var frames = new List<double>();
         var whole = Timing.Once(() =>
@@ -44,7 +44,8 @@ sealed class PhotoPage : IBenchmark
         }
     }
 
-    static string Tiles(LoopbackServer server) => string.Join('\n', Enumerable.Range(0, Photos).Select(i =>
-        $"  - !blockImage {{ mediaURL: '{server.Url($"{i}.jpg")}', size: 720, width: 250, height: 210, tags: [cropToFit], "
-        + $"state: SUPPLIMENTARY, preciseCoord: [{i % 4 * 260 + 150}, {i / 4 * 220 - 990}] }}"));
+    static string Page(string id, int photos, LoopbackServer server) =>
+        $"- id: {id}\n  components:\n" + string.Join('\n', Enumerable.Range(0, photos).Select(i =>
+            $"  - !blockImage {{ context: {id}{i}, mediaURL: '{server.Url($"{id}{i}.jpg")}', size: 720, width: 250, height: 210, tags: [cropToFit], "
+            + $"state: SUPPLIMENTARY, preciseCoord: [{i % 4 * 260 + 150}, {i / 4 * 220 - 990}] }}"));
 }
