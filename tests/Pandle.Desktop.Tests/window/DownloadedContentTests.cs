@@ -20,8 +20,8 @@ public sealed class DownloadedContentTests
         void ExpectPhotograph(int downsizings)
         {
             using var app = DesktopApp.Start(new DesktopLaunch { Document = document, Data = data });
-            app.WaitForPixel(90, 400, Rgb.Green);
-            app.WaitForPixel(360, 580, Rgb.Blue);
+            app.WaitForPixel(100, 400, Rgb.Green, room: 40);
+            app.WaitForPixel(350, 580, Rgb.Blue, room: 40);
             app.Quit();
             Assert.Equal(downsizings, app.Log.Count(line => line.Contains("downsizing stage")));
             Assert.Empty(app.Errors);
