@@ -35,7 +35,8 @@ sealed class ObjImport : IBenchmark
         for (var i = 0; i < (Columns + 1) * (Rows + 1); i++)
         {
             var (x, z) = (i % (Columns + 1) / 100f, i / (Columns + 1) / 100f);
-            text.Append(culture, $"v {x:F6} {MathF.Sin(x) * MathF.Cos(z):F6} {z:F6}\nvt {x / 4:F6} {z / 4:F6}\nvn {-MathF.Cos(x):F4} 1.0000 {MathF.Sin(z):F4}\n");
+            text.Append(culture, $"v {x:F6} {MathF.Sin(x) * MathF.Cos(z):F6} {z:F6}\n");
+            text.Append(culture, $"vt {x / 4:F6} {z / 4:F6}\nvn {-MathF.Cos(x):F4} 1.0000 {MathF.Sin(z):F4}\n");
         }
 
         for (var i = 0; i < Columns * Rows; i++)

@@ -63,7 +63,8 @@ static class Shapes
             from normal in normals
             let up = normal.Y == 0 ? Vector3.UnitY : Vector3.UnitZ
             from uv in corners
-            select new MeshVertex(normal * fromCentre + (Vector3.Cross(normal, up) * (uv.X - 0.5f) + up * (uv.Y - 0.5f)) * side, normal, uv);
+            let across = Vector3.Cross(normal, up) * (uv.X - 0.5f) + up * (uv.Y - 0.5f)
+            select new MeshVertex(normal * fromCentre + across * side, normal, uv);
         return new([.. vertices], [.. normals.SelectMany((_, i) => TwoTriangles(4 * i, 4 * i + 1, 4 * i + 2, 4 * i + 3))]);
     }
 
@@ -90,7 +91,8 @@ static class Shapes
             for (var row = 0; row < outline.Length; row++)
             {
                 var (at, (position, normal, v)) = (vertices.Count, outline[row]);
-                vertices.Add(new(outwards * position.X + Vector3.UnitY * position.Y, outwards * normal.X + Vector3.UnitY * normal.Y, new(u, v)));
+                vertices.Add(new(
+                    outwards * position.X + Vector3.UnitY * position.Y, outwards * normal.X + Vector3.UnitY * normal.Y, new(u, v)));
                 if (segment > 0 && row > 0 && position != outline[row - 1].Position)
                     indices.AddRange(TwoTriangles(at - outline.Length - 1, at - outline.Length, at, at - 1));
             }

@@ -9,10 +9,13 @@ namespace Pandle.Engine;
 sealed class GlbImporter
 {
     const int DeepestNode = 100;
-    const int MostNodes = 20_000;
+    
+    /// <summary>Nodes and the surfaces of their meshes together, all of which every instance has to make.</summary>
+    const int MostParts = 50_000;
 
     readonly HashSet<Node> visited = [];
     readonly GlbMeshes meshes = new();
+    int parts;
 
     /// <summary>One template for each root node of the file's scene.</summary>
     /// <param name="path">Files that the model refers to are looked for in this file's folder.</param>
@@ -23,13 +26,15 @@ sealed class GlbImporter
         try
         {
             var folder = ModelFolder.Of(path);
-            var context = ReadContext.Create(name => folder.Read(name) ?? throw new InvalidDataException($"\"{name}\" is not in the model's folder."));
+            var context = ReadContext.Create(
+                name => folder.Read(name) ?? throw new InvalidDataException($"\"{name}\" is not in the model's folder."));
 
             // The library's own checks refuse much that tools write, and what matters is checked as it is read.
             context.Validation = ValidationMode.Skip;
             var model = context.ReadBinarySchema2(new MemoryStream(file));
             var importer = new GlbImporter();
-            return [.. (model.DefaultScene ?? model.LogicalScenes.FirstOrDefault())?.VisualChildren.Select(node => importer.Read(node, 0)) ?? []];
+            var scene = model.DefaultScene ?? model.LogicalScenes.FirstOrDefault();
+            return [.. scene?.VisualChildren.Select(node => importer.Read(node, 0)) ?? []];
         }
         catch (Exception failure) when (failure is not InvalidDataException)
         {
@@ -57,11 +62,13 @@ sealed class GlbImporter
 
     ObjectTemplate Read(Node node, int depth)
     {
-        if (!visited.Add(node) || visited.Count > MostNodes || depth > DeepestNode)
-            throw new InvalidDataException($"The nodes must form trees, at most {DeepestNode} deep and of {MostNodes} nodes in all.");
+        if (!visited.Add(node) || depth > DeepestNode)
+            throw new InvalidDataException($"The nodes must form trees, at most {DeepestNode} deep.");
 
         var transform = node.LocalTransform.GetDecomposed();
         var (mesh, materials) = node.Mesh == null ? (null, []) : meshes.Of(node.Mesh);
+        if ((parts += 1 + materials.Length) > MostParts)
+            throw new InvalidDataException($"The model has more than {MostParts} parts.");
         return new(node.Name ?? "")
         {
             Position = RightHanded.Point(transform.Translation),

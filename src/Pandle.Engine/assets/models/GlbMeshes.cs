@@ -21,12 +21,14 @@ sealed class GlbMeshes
         var mesh = new MeshBuilder();
         var surfaces = source.Primitives.Where(primitive => primitive.DrawPrimitiveType >= PrimitiveType.TRIANGLES).ToList();
         var parts = surfaces.ConvertAll(surface => AddSurface(mesh, surface));
-        return known[source] = (mesh.Count == 0 ? null : mesh.Build(source.Name ?? "", parts), [.. surfaces.Select(surface => Convert(surface.Material))]);
+        Material[] materials = [.. surfaces.Select(surface => Convert(surface.Material))];
+        return known[source] = (mesh.Count == 0 ? null : mesh.Build(source.Name ?? "", parts), materials);
     }
 
     List<int> AddSurface(MeshBuilder mesh, MeshPrimitive surface)
     {
-        var positions = Counted(surface.GetVertexAccessor("POSITION"))?.AsVector3Array() ?? throw new InvalidDataException("A mesh has no positions.");
+        var positions = Counted(surface.GetVertexAccessor("POSITION"))?.AsVector3Array()
+            ?? throw new InvalidDataException("A mesh has no positions.");
         var normals = Counted(surface.GetVertexAccessor("NORMAL"))?.AsVector3Array();
         var uvs = Counted(surface.GetVertexAccessor("TEXCOORD_0"))?.AsVector2Array();
         Counted(surface.IndexAccessor);
@@ -53,8 +55,8 @@ sealed class GlbMeshes
         return triangles;
 
         // In glTF, texture coordinates run from the top.
-        int Add(int index, Vector3 normal) =>
-            mesh.Add(new(RightHanded.Point(positions[index]), Maths.Normalised(normal), uvs?[index] is { } uv ? uv with { Y = 1 - uv.Y } : default));
+        int Add(int index, Vector3 normal) => mesh.Add(new(
+            RightHanded.Point(positions[index]), Maths.Normalised(normal), uvs?[index] is { } uv ? uv with { Y = 1 - uv.Y } : default));
     }
 
     Accessor? Counted(Accessor? accessor) =>
@@ -91,6 +93,7 @@ sealed class GlbMeshes
     {
         return new(Channel(linear.X), Channel(linear.Y), Channel(linear.Z), Maths.Clamp01(linear.W));
 
-        static float Channel(float value) => Maths.Clamp01(value <= 0.0031308f ? value * 12.92f : 1.055f * MathF.Pow(value, 1 / 2.4f) - 0.055f);
+        static float Channel(float value) =>
+            Maths.Clamp01(value <= 0.0031308f ? value * 12.92f : 1.055f * MathF.Pow(value, 1 / 2.4f) - 0.055f);
     }
 }

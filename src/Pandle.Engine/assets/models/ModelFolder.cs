@@ -6,9 +6,12 @@ sealed class ModelFolder(string? path)
     static readonly EnumerationOptions Everywhere = new() { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint };
 
     /// <summary>Names are only ever compared with this list; none is handed to the file system.</summary>
-    string[] Files => field ??= Directory.Exists(path)
-        ? [.. Directory.EnumerateFiles(path, "*", Everywhere).Select(file => Path.GetRelativePath(path, file).Replace('\\', '/')).OrderBy(file => file.Length)]
-        : [];
+    string[] Files => field ??= !Directory.Exists(path) ? [] :
+    [
+        .. Directory.EnumerateFiles(path, "*", Everywhere)
+            .Select(file => Path.GetRelativePath(path, file).Replace('\\', '/'))
+            .OrderBy(file => file.Length),
+    ];
 
     public static ModelFolder Of(string? modelFile) => new(Path.GetDirectoryName(modelFile));
 

@@ -9,6 +9,9 @@ namespace Pandle.Engine;
 /// </summary>
 sealed class ObjImporter
 {
+    /// <summary>Each is drawn by itself in every frame.</summary>
+    const int MostMaterials = 4096;
+
     readonly List<Vector3> positions = [];
     readonly List<Vector2> uvs = [];
     readonly List<Vector3> normals = [];
@@ -49,7 +52,8 @@ sealed class ObjImporter
             switch (statements.Word())
             {
                 case "v":
-                    positions.Add(RightHanded.Point(statements.Vector() ?? throw Wrong(statements, "a position takes three finite numbers")));
+                    var position = statements.Vector() ?? throw Wrong(statements, "a position takes three finite numbers");
+                    positions.Add(RightHanded.Point(position));
                     break;
                 case "vt":
                     uvs.Add(new(statements.Number() ?? 0, statements.Number() ?? 0));
@@ -77,7 +81,8 @@ sealed class ObjImporter
         outline.Clear();
         while (statements.Word() is { IsEmpty: false } word)
         {
-            var (position, uv, normal) = (TakeIndex(ref word, positions.Count), TakeIndex(ref word, uvs.Count), TakeIndex(ref word, normals.Count));
+            var (position, uv, normal) =
+                (TakeIndex(ref word, positions.Count), TakeIndex(ref word, uvs.Count), TakeIndex(ref word, normals.Count));
             if (position is null or Corner.None || uv == null || normal == null)
                 throw Wrong(statements, "a face names a position, texture coordinate or normal that is not there");
             var hasNormal = normal != Corner.None && normals[normal.Value] != default;
@@ -96,6 +101,8 @@ sealed class ObjImporter
             face.Add(VertexOf(corner, area));
         if (triangles == null && !parts.TryGetValue(material, out triangles))
             parts[material] = triangles = [];
+        if (parts.Count > MostMaterials)
+            throw Wrong(statements, $"the model uses more than {MostMaterials} materials");
         triangulator.Split(CollectionsMarshal.AsSpan(outline), area, CollectionsMarshal.AsSpan(face), triangles);
     }
 
@@ -122,9 +129,9 @@ sealed class ObjImporter
         word = slash < 0 ? default : word[(slash + 1)..];
         if (digits.IsEmpty)
             return Corner.None;
-        if (!int.TryParse(digits, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index) || index > count || index < -count)
+        if (!int.TryParse(digits, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index))
             return null;
-        return index < 0 ? count + index : index - 1;
+        return index > count || index < -count ? null : index < 0 ? count + index : index - 1;
     }
 
     static InvalidDataException Wrong(Statements statements, string why) => new($"Line {statements.LineNumber}: {why}.");

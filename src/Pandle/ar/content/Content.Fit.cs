@@ -2,7 +2,9 @@ namespace Orvane.Pandle.Components.Contents;
 
 public partial class Content
 {
-    /// <summary>The scale at which a thing of that size spans <paramref name="wanted"/>: on every axis, or with its largest side along x.</summary>
+    float SphereRadius => colliderRadius != 0 ? colliderRadius : (mesh?.Bounds.Size.X ?? 1) / 2;
+
+    /// <summary>The scale at which a thing of that size spans what is wanted: on every axis, or its largest side the wanted x.</summary>
     internal static Vector3 ScaleToFit(Vector3 wanted, Vector3 size, bool perAxis)
     {
         return perAxis ? new(Fit(wanted.X, size.X), Fit(wanted.Y, size.Y), Fit(wanted.Z, size.Z)) : new(Fit(wanted.X, Maths.Largest(size)));
@@ -15,7 +17,7 @@ public partial class Content
     {
         "boxCollider" => AddBox(),
         "meshCollider" => setObject!.Add(new MeshCollider { Mesh = mesh }),
-        "sphereCollider" => setObject!.Add(new SphereCollider { Radius = colliderRadius != 0 ? colliderRadius : (mesh?.Bounds.Size.X ?? 1) / 2 }),
+        "sphereCollider" => setObject!.Add(new SphereCollider { Radius = SphereRadius }),
         "capsuleCollider" => setObject!.Add<CapsuleCollider>(),
         "existing" => setObject!.GetInSubtree<Collider>(),
         _ => null,

@@ -153,6 +153,19 @@ public class ModelBlockTests
     }
 
     [Fact]
+    public void BlocksFromOneTemplateEachGetTheirOwnModel()
+    {
+        using var app = TestApp.StartPage("[]");
+        var template = new Block_Model { content = new() { contentURL = "TEMPLATE" } };
+        Block_Model[] blocks = [(Block_Model)template.Clone(), (Block_Model)template.Clone()];
+
+        Utility_Template.PropegateTemplateData(blocks[0], "PRIMITIVE:Cube");
+        Utility_Template.PropegateTemplateData(blocks[1], "PRIMITIVE:Quad");
+
+        Assert.Equal(["PRIMITIVE:Cube", "PRIMITIVE:Quad"], blocks.Select(block => block.content!.contentURL));
+    }
+
+    [Fact]
     public void MisuseIsReportedByContext()
     {
         using var app = TestApp.StartPage("- !blockModel { context: bare, width: 0, height: 0 }");

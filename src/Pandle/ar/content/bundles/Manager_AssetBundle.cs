@@ -98,7 +98,9 @@ public static class Manager_AssetBundle
         var path = request.localPath;
         for (var tries = 0; tries < MostTries; tries++)
         {
-            var handle = DownloadHandle.currentDownloads.GetValueOrDefault(path) ?? (File.Exists(path) ? null : new(request.mediaURL, path, null));
+            var handle = DownloadHandle.currentDownloads.GetValueOrDefault(path);
+            if (handle == null && !File.Exists(path))
+                handle = new(request.mediaURL, path, null);
             await (handle?.Ended ?? Task.CompletedTask);
             if (handle is { downloaded: false })
                 return;
@@ -124,7 +126,8 @@ public static class Manager_AssetBundle
         }
         catch (Exception failure) when (FileGate.IsFileError(failure))
         {
-            Log.Error(failure is IOException ? $"{(request.instant ? request.mediaURL : request.localPath)}\n{failure.Message}" : failure.Message);
+            var what = request.instant ? request.mediaURL : request.localPath;
+            Log.Error(failure is IOException ? $"{what}\n{failure.Message}" : failure.Message);
             return null;
         }
     }
@@ -158,10 +161,12 @@ public static class Manager_AssetBundle
     sealed record BundleDownload(string mediaURL, Action? callBack, Action<SceneObject[]>? objectCallBack, bool instant)
     {
         /// <summary>The URL's file name with its extension twice.</summary>
-        public string localPath { get; } = Manager_Global.bundleDir + CacheName.Safe(CacheName.LastSegment(mediaURL) + Path.GetExtension(mediaURL));
+        public string localPath { get; } =
+            Manager_Global.bundleDir + CacheName.Safe(CacheName.LastSegment(mediaURL) + Path.GetExtension(mediaURL));
 
         /// <summary>Null for a file that is no bundle.</summary>
-        public Task<ObjectTemplate[]?> Read(string path) => instant ? Task.FromResult(Parse(path)) : Runtime.Current.InBackground(() => Parse(path));
+        public Task<ObjectTemplate[]?> Read(string path) =>
+            instant ? Task.FromResult(Parse(path)) : Runtime.Current.InBackground(() => Parse(path));
 
         ObjectTemplate[]? Parse(string path)
         {

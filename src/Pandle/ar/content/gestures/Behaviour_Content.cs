@@ -24,7 +24,8 @@ public class Behaviour_Content : Behaviour
     /// <summary>Whether the finger began on the content's object and has left it.</summary>
     protected override bool WasSelected(FingerData f) => BeganOnObject(f) && !IsOnObject(f);
 
-    private protected bool BeganOnObject(FingerData f) => ContentParent.setObject is { IsAlive: true } shown && f.initialHitObjects.Contains(shown);
+    private protected bool BeganOnObject(FingerData f) =>
+        ContentParent.setObject is { IsAlive: true } shown && f.initialHitObjects.Contains(shown);
 
     bool IsOnObject(FingerData f) => f.hitObjects.Contains(ContentParent.setObject!);
 

@@ -32,7 +32,9 @@ sealed record ObjFile(string? Url, string Path)
             return new(null, $"{Runtime.Current.Options.PackagedFolder}/{name}");
 
         var fileName = CacheName.LastSegment(source!);
-        return new(source, Manager_Global.modelsDir + CacheName.Safe(keepsExtension ? fileName : System.IO.Path.GetFileNameWithoutExtension(fileName)));
+        if (!keepsExtension)
+            fileName = System.IO.Path.GetFileNameWithoutExtension(fileName);
+        return new(source, Manager_Global.modelsDir + CacheName.Safe(fileName));
     }
 
     public string ReadText(bool keepWhiteSpace)

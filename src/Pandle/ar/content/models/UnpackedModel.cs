@@ -17,10 +17,11 @@ sealed class UnpackedModel(ObjFile archive, string folder) : IDisposable
     }
 
     /// <summary>The last file with that ending which lies directly in the folder.</summary>
-    public ObjFile? Last(string ending) =>
-        Directory.GetFiles(folder).Where(file => file.EndsWith(ending, StringComparison.OrdinalIgnoreCase)).Max(StringComparer.Ordinal) is { } last
-            ? archive with { Path = last }
-            : null;
+    public ObjFile? Last(string ending)
+    {
+        var matches = Directory.GetFiles(folder).Where(file => file.EndsWith(ending, StringComparison.OrdinalIgnoreCase));
+        return matches.Max(StringComparer.Ordinal) is { } last ? archive with { Path = last } : null;
+    }
 
     public void Dispose()
     {

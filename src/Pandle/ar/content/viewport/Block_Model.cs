@@ -129,6 +129,15 @@ public partial class Block_Model : Block, C_PassRaycast
         base.DestroyComponent();
     }
 
+    /// <summary>A template's data is filled into the copy's content, which therefore cannot be the original's.</summary>
+    public override Component Clone()
+    {
+        using var _ = Nesting.Enter();
+        var copy = (Block_Model)base.Clone();
+        copy.content = (Content?)content?.Clone();
+        return copy;
+    }
+
     /// <summary>Moves the content's progress circle into the block, in place of the thumbnail.</summary>
     void ShowIndicator()
     {
