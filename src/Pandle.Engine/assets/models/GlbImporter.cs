@@ -9,7 +9,7 @@ namespace Pandle.Engine;
 sealed class GlbImporter
 {
     const int DeepestNode = 100;
-    
+
     /// <summary>Nodes and the surfaces of their meshes together, all of which every instance has to make.</summary>
     const int MostParts = 50_000;
 
