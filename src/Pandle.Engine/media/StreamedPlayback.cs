@@ -20,7 +20,7 @@ sealed class StreamedPlayback : IPlayback
     MediaDecoder? nextLap;
     Picture? shown;
     Phase phase;
-    double lastUpdate;
+    (long Frame, double Time) lastUpdate;
     double waited;
     bool started;
     bool stalled;
@@ -30,8 +30,7 @@ sealed class StreamedPlayback : IPlayback
         MediaInput source, Voice voice, double time = 0, Action<Picture>? show = null, Action<MediaEvent, MediaError>? report = null)
     {
         (this.source, this.voice, this.show, this.report) = (source, voice, show, report);
-        lastUpdate = clock.Time;
-        Use(DecoderAt(time), time);
+        (Decoder, Time) = (DecoderAt(time), time);
     }
 
     enum Phase
@@ -76,14 +75,14 @@ sealed class StreamedPlayback : IPlayback
             Report(MediaEvent.StartedSeeking);
         phase = Info == null ? Phase.Opening : Phase.Seeking;
         Dispose();
-        Use(DecoderAt(time), time);
+        (Decoder, Time) = (DecoderAt(time), time);
     }
 
     public void Update()
     {
         // A player on an inactive object is not updated, and must not make up for that time.
-        var elapsed = Math.Min(clock.Time - lastUpdate, 1);
-        lastUpdate = clock.Time;
+        var elapsed = clock.Frame == lastUpdate.Frame + 1 ? clock.Time - lastUpdate.Time : 0;
+        lastUpdate = (clock.Frame, clock.Time);
 
         if (phase == Phase.Ready && voice.IsSounding)
             Advance(elapsed);
@@ -120,9 +119,6 @@ sealed class StreamedPlayback : IPlayback
             from = Math.Floor(from / Info.FrameTime + 1e-3) * Info.FrameTime;
         return new(source, from, time, withPicture: show != null, sparePictures);
     }
-
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Decoder))]
-    void Use(MediaDecoder decoder, double time) => (Decoder, Time) = (decoder, time);
 
     /// <summary>The decoder has what it takes to go on, or has given up.</summary>
     void Arrive()
@@ -188,8 +184,7 @@ sealed class StreamedPlayback : IPlayback
     void BeginNextLap()
     {
         Decoder.Dispose();
-        Use(nextLap!, 0);
-        (nextLap, phase) = (null, Phase.Starved);
+        (Decoder, nextLap, Time, phase) = (nextLap!, null, 0, Phase.Starved);
         if (Decoder.HasEnough)
             Arrive();
     }

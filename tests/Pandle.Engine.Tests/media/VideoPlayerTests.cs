@@ -131,14 +131,16 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.Equal(right, engine.Host.Sound.Samples[^9600..].Max(sample => sample.Y), 0.03f);
     }
 
-    [Fact]
-    public void APlayerOnAnInactiveObjectStandsStill()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APlayerOnAnInactiveObjectStandsStill(bool hasSound)
     {
-        player.Open(TestMedia.Video(), autoPlay: true);
+        player.Open(TestMedia.Video(sound: hasSound), autoPlay: true);
         Play(0.55);
         player.Owner.Active = false;
         engine.Advance(1);
-        Assert.All(engine.Host.Sound.Samples[^40000..], sample => Assert.Equal(default, sample));
+        Assert.All(engine.Host.Sound.Samples.TakeLast(40000), sample => Assert.Equal(default, sample));
 
         player.Owner.Active = true;
         Play(0.1);

@@ -18,7 +18,10 @@ sealed class MediaDecoder : ISamples, IDisposable
     readonly FfmpegProcess process;
     readonly ConcurrentQueue<Picture> sparePictures;
     readonly Queue<(double Time, Picture Picture)> frames = new();
+
+    /// <summary>The latest samples, each at its index modulo the length; that is well over a second's worth.</summary>
     readonly Vector2[] ring = new Vector2[1 << 16];
+
     readonly TaskCompletionSource primed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly long firstSample;
     long samplesEnd;

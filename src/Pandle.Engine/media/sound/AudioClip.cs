@@ -17,6 +17,8 @@ public sealed class AudioClip
     public float Length =>
         (float)(whole is { IsValueCreated: true, Value.IsCompletedSuccessfully: true } ? whole.Value.Result.Available : streamedLength);
 
+    public override string ToString() => Name;
+
     /// <summary>A clip of one channel.</summary>
     internal static AudioClip FromSamples(string name, float[] samples, int rate)
     {
@@ -40,8 +42,6 @@ public sealed class AudioClip
         streamedLength = decoder.Info?.Duration ?? 0;
         return decoder.Ended ? decoder.Failure : null;
     }
-
-    public override string ToString() => Name;
 
     internal IPlayback NewPlayback(Voice voice, double time)
     {

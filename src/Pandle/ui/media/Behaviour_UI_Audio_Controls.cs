@@ -15,6 +15,7 @@ public class Behaviour_UI_Audio_Controls : Behaviour_UI_PlayableMedia_Controls
     /// <summary>Cancelled when another load begins, or the controls are destroyed.</summary>
     CancellationTokenSource? loading;
 
+    AudioClip? cachedClip;
     bool mediaLoaded;
     string localPath = "";
 
@@ -68,7 +69,7 @@ public class Behaviour_UI_Audio_Controls : Behaviour_UI_PlayableMedia_Controls
         held = false;
 
         // A cached file may also turn out to be broken half-way through.
-        if (audioSource?.Failure is { } failure && DropCachedFile(failure))
+        if (audioSource?.Failure is { } failure && audioSource.Clip == cachedClip && DropCachedFile(failure))
             mediaLoaded = false;
         if (mediaLoaded)
             PlayUnlessHeld();
@@ -135,7 +136,7 @@ public class Behaviour_UI_Audio_Controls : Behaviour_UI_PlayableMedia_Controls
             return failure;
 
         var time = audioSource.Time;
-        (audioSource.Clip, audioSource.Time, mediaLoaded) = (clip, time, true);
+        (audioSource.Clip, audioSource.Time, mediaLoaded) = (cachedClip = clip, time, true);
         PlayUnlessHeld();
         return null;
     }
