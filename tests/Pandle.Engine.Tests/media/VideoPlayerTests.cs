@@ -177,9 +177,11 @@ public sealed class VideoPlayerTests : IDisposable
     public void AServerThatStallsAndComesBackIsWaitedFor()
     {
         player.Open(server.Serve("a.mp4", new Reply(LongVideo) { StallAfter = LongVideo.Length / 2 }), autoPlay: true);
-        engine.Until(() => player.CurrentTimeMs > 1000 && events[^1] == StartedBuffering);
+        Play(2.5);
+        Assert.Equal(Started, events[^1]);
+        engine.Until(() => events[^1] == StartedBuffering);
         Assert.Equal(Stalled, events[^2]);
-        Assert.InRange(player.CurrentTimeMs, 1000, 4500);
+        Assert.InRange(player.CurrentTimeMs, 2400, 4500);
         events.Clear();
 
         server.Resume();
