@@ -6,7 +6,8 @@ sealed class BusyFrame : IBenchmark
     public IEnumerable<Figure> Run()
     {
         using var engine = new TestEngine();
-        var canvas = new LayoutRect("canvas").Add(new Canvas { Mode = CanvasMode.Camera, Camera = engine.Runtime.Scene.MainCamera }).Owner;
+        var canvas = new LayoutRect("canvas")
+            .Add(new Canvas { Mode = CanvasMode.Camera, Camera = engine.Runtime.Scene.MainCamera }).Owner;
         var round = engine.Runtime.Resources.Load<Sprite>("Icons/circle");
         var movers = new LayoutRect[2200];
         for (var i = 0; i < movers.Length; i++)

@@ -50,7 +50,8 @@ sealed class Rasterising : IBenchmark
         var round = Runtime.Current.Resources.Load<Sprite>("Icons/circle")!;
         for (var i = 0; i < 16; i++)
         {
-            var card = new LayoutRect("", page) { SizeDelta = new(210, 112), LocalPosition = new(i % 2 * 220 - 110, i / 2 * 120 - 420, 0) };
+            var card = new LayoutRect("", page) { SizeDelta = new(210, 112) };
+            card.LocalPosition = new(i % 2 * 220 - 110, i / 2 * 120 - 420, 0);
             card.Add(new Image { Sprite = round, Kind = ImageKind.Sliced, PixelsPerUnitMultiplier = round.Border.Left / 16 });
             card.Add<Mask>();
             new LayoutRect("", card) { SizeDelta = card.Size }.Add(new Image { Sprite = Noise(600, 320, mipMaps: true) });

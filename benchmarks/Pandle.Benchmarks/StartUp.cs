@@ -5,14 +5,14 @@ sealed class StartUp : IBenchmark
 {
     const int Starts = 7;
 
+    static readonly DesktopLaunch Empty = new() { Program = Environment.ProcessPath!, Arguments = [EmptyWindow.Argument] };
+
     public IEnumerable<Figure> Run()
     {
         // In turns, so that a change in the machine's load falls on both alike.
-        var times = Enumerable.Range(0, Starts)
-            .Select(_ => (Empty: UntilDrawn(new() { Program = Environment.ProcessPath!, Arguments = [EmptyWindow.Argument] }), Guide: UntilDrawn(new())))
-            .ToList();
-        var empty = Timing.Median(times.Select(time => time.Empty));
-        yield return new("From process start to the first page drawn", Timing.Median(times.Select(time => time.Guide)), "ms", 2.5 * empty)
+        var times = Enumerable.Range(0, Starts).Select(_ => (Empty: UntilDrawn(Empty), Guide: UntilDrawn(new()))).ToList();
+        var (empty, guide) = (Timing.Median(times.Select(time => time.Empty)), Timing.Median(times.Select(time => time.Guide)));
+        yield return new("From process start to the first page drawn", guide, "ms", Budget: 2.5 * empty)
         {
             Yardstick = ("empty window", empty),
         };

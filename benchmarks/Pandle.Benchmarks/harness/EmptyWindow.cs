@@ -15,7 +15,8 @@ static unsafe class EmptyWindow
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
-        var window = SDL_CreateWindow("Empty", VirtualDisplay.PhoneWidth, VirtualDisplay.PhoneHeight, SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        var window =
+            SDL_CreateWindow("Empty", VirtualDisplay.PhoneWidth, VirtualDisplay.PhoneHeight, SDL_WindowFlags.SDL_WINDOW_OPENGL);
         SDL_GL_CreateContext(window);
         var gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
         SDL_Event next;

@@ -12,7 +12,8 @@ static class Program
 
         var all = typeof(Program).Assembly.GetTypes()
             .Where(type => type.IsAssignableTo(typeof(IBenchmark)) && !type.IsAbstract).OrderBy(type => type.Name).ToList();
-        var chosen = all.FindAll(type => args.Length == 0 || args.Any(part => type.Name.Contains(part, StringComparison.OrdinalIgnoreCase)));
+        var chosen = all.FindAll(type => args.Length == 0
+            || args.Any(part => type.Name.Contains(part, StringComparison.OrdinalIgnoreCase)));
         if (chosen.Count == 0)
         {
             Console.Error.WriteLine($"No benchmark has that name. There are: {string.Join(", ", all.Select(type => type.Name))}.");
@@ -35,8 +36,11 @@ static class Program
         return allMet ? 0 : 1;
     }
 
-    static string Amount(double value, string unit) =>
-        $"{value.ToString(Math.Abs(value) switch { >= 100 => "0", >= 10 => "0.#", >= 0.1 => "0.##", _ => "0.####" }, CultureInfo.InvariantCulture)} {unit}";
+    static string Amount(double value, string unit)
+    {
+        var format = Math.Abs(value) switch { >= 100 => "0", >= 10 => "0.#", >= 0.1 => "0.##", _ => "0.####" };
+        return $"{value.ToString(format, CultureInfo.InvariantCulture)} {unit}";
+    }
 
     static void PrintRow(string what, string figure, string yardstick, string budget, string verdict) =>
         Console.WriteLine($"{what,-56} {figure,12}  {yardstick,-32} {budget,-14} {verdict}".TrimEnd());

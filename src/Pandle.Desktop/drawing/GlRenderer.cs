@@ -100,7 +100,8 @@ sealed class GlRenderer : IRenderer
         gl.ColorMask(true, true, true, true);
         gl.DepthMask(true);
         gl.ClearColor(colour.R * colour.A, colour.G * colour.A, colour.B * colour.A, colour.A);
-        gl.Clear(ClearBufferMask.ColorBufferBit | (depthAndStencil ? ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit : 0));
+        var more = depthAndStencil ? ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit : 0;
+        gl.Clear(ClearBufferMask.ColorBufferBit | more);
         gl.Enable(EnableCap.ScissorTest);
     }
 }

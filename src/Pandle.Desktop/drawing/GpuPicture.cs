@@ -43,7 +43,8 @@ sealed unsafe class GpuPicture : GpuCopy
         fixed (byte* rows = texture.Picture!.Pixels.AsSpan((first * size.Width * 4)..(end * size.Width * 4)))
         {
             gl.TexSubImage2D(
-                TextureTarget.Texture2D, 0, 0, first, (uint)size.Width, (uint)(end - first), PixelFormat.Rgba, PixelType.UnsignedByte, rows);
+                TextureTarget.Texture2D, 0, 0, first, (uint)size.Width, (uint)(end - first),
+                PixelFormat.Rgba, PixelType.UnsignedByte, rows);
         }
 
         if (texture.HasMipMaps)

@@ -24,7 +24,8 @@ sealed unsafe class GpuTarget : GpuCopy
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, 0);
         gl.TexImage2D(TextureTarget.Texture2D, 0, stored, this.width, this.height, 0, format, PixelType.UnsignedByte, null);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, plain);
-        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, Handle, 0);
+        gl.FramebufferTexture2D(
+            FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, Handle, 0);
     }
 
     public uint Handle { get; }

@@ -12,7 +12,8 @@ sealed unsafe class GpuTriangles : GpuCopy
     public GpuTriangles(GL gl) : this(gl, sizeof(CanvasVertex), [2, 2])
     {
         gl.EnableVertexAttribArray(2);
-        gl.VertexAttribPointer(2, 4, VertexAttribPointerType.UnsignedByte, true, (uint)sizeof(CanvasVertex), (void*)(4 * sizeof(float)));
+        gl.VertexAttribPointer(
+            2, 4, VertexAttribPointerType.UnsignedByte, true, (uint)sizeof(CanvasVertex), (void*)(4 * sizeof(float)));
     }
 
     /// <summary>The parts' indices follow one another.</summary>
@@ -52,7 +53,8 @@ sealed unsafe class GpuTriangles : GpuCopy
     public void Draw(int firstIndex, int indexCount)
     {
         gl.BindVertexArray(layout);
-        gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)((nint)firstIndex * sizeof(int)));
+        gl.DrawElements(
+            PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)((nint)firstIndex * sizeof(int)));
     }
 
     public override void Dispose()

@@ -45,7 +45,8 @@ sealed class MeshDrawer(GL gl, GpuCache cache, TextureBinder textures)
         var firstIndex = 0;
         for (var part = 0; part < command.Part; part++)
             firstIndex += mesh.Parts[part].Length;
-        (cache.Find<GpuTriangles>(mesh) ?? cache.Add(mesh, new GpuTriangles(gl, mesh))).Draw(firstIndex, mesh.Parts[command.Part].Length);
+        (cache.Find<GpuTriangles>(mesh) ?? cache.Add(mesh, new GpuTriangles(gl, mesh)))
+            .Draw(firstIndex, mesh.Parts[command.Part].Length);
     }
 
     void SetState(Material material, bool mirrored)

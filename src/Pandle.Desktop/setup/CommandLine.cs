@@ -23,13 +23,17 @@ static class CommandLine
     /// <summary>Null when only the help was asked for; it has then been printed.</summary>
     public static LaunchOptions? Parse(string[] args)
     {
-        var data = Valued("--data-dir", "DIR", "The folder that keeps downloads and caches (default: in the user's application data)");
+        var data =
+            Valued("--data-dir", "DIR", "The folder that keeps downloads and caches (default: in the user's application data)");
         var packaged = Valued("--packaged-dir", "DIR", "The folder of packaged files (default: the one shipped)");
         var size = Valued("--size", "WxH", "The screen in pixels (default: portrait, fitted to the display)");
         var dpi = Valued("--dpi", "N", "The screen's dots per inch (default: a phone's)");
         var safeArea = Valued("--safe-area", "TOP,BOTTOM", "Pixels that a notch or a system bar would cover (default: none)");
         var editor = new Option<bool>("--editor") { Description = "Run as inside the editor instead of as a device" };
-        var command = new Command(Program, "Discover Vastil, the festival guide.") { data, packaged, size, dpi, safeArea, editor, new HelpOption() };
+        var command = new Command(Program, "Discover Vastil, the festival guide.")
+        {
+            data, packaged, size, dpi, safeArea, editor, new HelpOption(),
+        };
 
         var parsed = command.Parse(args, new() { ResponseFileTokenReplacer = null });
         if (parsed.Action is HelpAction)
@@ -46,7 +50,7 @@ static class CommandLine
         {
             DataFolder = parsed.GetValue(data),
             PackagedFolder = Read(packaged, "a folder that exists", text => Directory.Exists(text) ? text : null),
-            Size = Read(size, $"WxH in pixels from {ShortestSide} to {LongestSide}, such as 450x975", text => Pair(text, 'x', ShortestSide)),
+            Size = Read(size, $"WxH in pixels, each from {ShortestSide} to {LongestSide}", text => Pair(text, 'x', ShortestSide)),
             Dpi = Read(dpi, "a number above 0, such as 420", Positive),
             Insets = Read(safeArea, "TOP,BOTTOM in pixels, such as 44,34", text => Pair(text, ',', 0)) ?? default,
             IsEditor = parsed.GetValue(editor),
@@ -57,10 +61,12 @@ static class CommandLine
             : default;
     }
 
-    static Option<string> Valued(string name, string value, string description) => new(name) { HelpName = value, Description = description };
+    static Option<string> Valued(string name, string value, string description) =>
+        new(name) { HelpName = value, Description = description };
 
     static float? Positive(string text) =>
-        float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var number) && number > 0 && float.IsFinite(number)
+        float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var number)
+            && number > 0 && float.IsFinite(number)
             ? number
             : null;
 
@@ -69,6 +75,8 @@ static class CommandLine
         return text.Split(separator) is [var first, var second] && Pixels(first) is { } a && Pixels(second) is { } b ? (a, b) : null;
 
         int? Pixels(string part) =>
-            int.TryParse(part, CultureInfo.InvariantCulture, out var number) && number >= least && number <= LongestSide ? number : null;
+            int.TryParse(part, CultureInfo.InvariantCulture, out var number) && number >= least && number <= LongestSide
+                ? number
+                : null;
     }
 }

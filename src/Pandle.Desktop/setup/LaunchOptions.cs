@@ -21,7 +21,8 @@ sealed record LaunchOptions
 
     public RuntimeOptions ForRuntime()
     {
-        var options = new RuntimeOptions { DataFolder = MakeDataFolder(), StartTime = TimeProvider.System.GetUtcNow(), IsEditor = IsEditor };
+        var options =
+            new RuntimeOptions { DataFolder = MakeDataFolder(), StartTime = TimeProvider.System.GetUtcNow(), IsEditor = IsEditor };
         return PackagedFolder == null ? options : options with { PackagedFolder = FullPath(PackagedFolder) };
     }
 

@@ -33,7 +33,8 @@ sealed class SettingsReader(IConfiguration source)
                 sources.AddJsonStream(new MemoryStream(File.ReadAllBytes(path)));
             return new SettingsReader(sources.AddEnvironmentVariables("PANDLE_").Build()).Read();
         }
-        catch (Exception failure) when (failure is System.Text.Json.JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception failure)
+            when (failure is System.Text.Json.JsonException or FormatException or IOException or UnauthorizedAccessException)
         {
             throw new StartFailure($"{path} cannot be read; mend or remove it. ({failure.Message})");
         }
@@ -56,7 +57,8 @@ sealed class SettingsReader(IConfiguration source)
     static StartFailure Wrong(string name, string takes) =>
         new($"The setting {name} takes {takes}; change it in {FileName} or PANDLE_{name.Replace(":", "__")}.");
 
-    static Uri? WebAddress(string text) => Uri.TryCreate(text, UriKind.Absolute, out var url) && Network.IsWebAddress(url) ? url : null;
+    static Uri? WebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var url) && Network.IsWebAddress(url) ? url : null;
 
     string? Text(string name) => source.GetSection(name).GetChildren().Any()
         ? throw Wrong(name, "one text, not a list or an object")
@@ -84,7 +86,8 @@ sealed class SettingsReader(IConfiguration source)
     {
         var kinds = Enum.GetNames<ImageryKind>();
         var section = source.GetSection(name);
-        if (!string.IsNullOrWhiteSpace(section.Value) || section.GetChildren().Any(entry => !kinds.Contains(entry.Key, StringComparer.OrdinalIgnoreCase)))
+        if (!string.IsNullOrWhiteSpace(section.Value)
+            || section.GetChildren().Any(entry => !kinds.Contains(entry.Key, StringComparer.OrdinalIgnoreCase)))
             throw Wrong(name, $"an address for any of the kinds {string.Join(", ", kinds)}");
 
         Dictionary<ImageryKind, string> addresses = [];
@@ -101,13 +104,15 @@ sealed class SettingsReader(IConfiguration source)
     {
         null => TownPlan.Centre,
         "off" => null,
-        var text => GeoPoint.TryParse(text, out var place) ? place : throw Wrong(name, "LAT,LON in degrees, such as 57.7,19.95, or \"off\""),
+        var text => GeoPoint.TryParse(text, out var place)
+            ? place
+            : throw Wrong(name, "LAT,LON in degrees, such as 57.7,19.95, or \"off\""),
     };
 
     /// <summary>A list in the file, or one text with commas.</summary>
     string[] List(string name) =>
     [
         .. source.GetSection(name).GetChildren().Select(item => item.Value).Prepend(source[name])
-            .SelectMany(text => text?.Split([',', ';'], StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? []),
+            .SelectMany(text => (text ?? "").Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)),
     ];
 }

@@ -31,7 +31,8 @@ sealed unsafe class Window : IDisposable
         Handle = SDL_CreateWindow(Title, width, height, Flags);
         context = Handle == null ? null : SDL_GL_CreateContext(Handle);
         if (context == null)
-            throw new StartFailure($"OpenGL 3.3 is not available; install a graphics driver, or Mesa to draw in software. ({SDL_GetError()})");
+            throw new StartFailure(
+                $"OpenGL 3.3 is not available; install a graphics driver, or Mesa to draw in software. ({SDL_GetError()})");
 
         Measure();
         if (pixels != null && Density != 1)
@@ -114,7 +115,8 @@ sealed unsafe class Window : IDisposable
                 return;
             fixed (byte* pixels = picture.Pixels)
             {
-                var surface = SDL_CreateSurfaceFrom(picture.Width, picture.Height, SDL_PIXELFORMAT_RGBA32, (nint)pixels, picture.Width * 4);
+                var surface =
+                    SDL_CreateSurfaceFrom(picture.Width, picture.Height, SDL_PIXELFORMAT_RGBA32, (nint)pixels, picture.Width * 4);
                 SDL_SetWindowIcon(Handle, surface);
                 SDL_DestroySurface(surface);
             }

@@ -26,7 +26,8 @@ sealed class DesktopApp : IDisposable
         Display = new(launch.Size.Width, launch.Size.Height);
         Data = launch.Data ?? (ownData = new());
         if (launch.Document != null && Documents.Answer(launch.Document) is var answer)
-            Data.Write("0/02a", launch.Arguments.Contains("--editor") ? answer : Utility_EncryptDecrypt.EncryptDecrypt(answer, false));
+            Data.Write(
+                "0/02a", launch.Arguments.Contains("--editor") ? answer : Utility_EncryptDecrypt.EncryptDecrypt(answer, false));
 
         var start = StartInfoOf(launch);
         age = Stopwatch.StartNew();
@@ -61,7 +62,8 @@ sealed class DesktopApp : IDisposable
 
     public static DesktopApp Start(DesktopLaunch launch) => new(launch);
 
-    public static DesktopApp Start(string document, params string[] arguments) => new(new() { Document = document, Arguments = arguments });
+    public static DesktopApp Start(string document, params string[] arguments) =>
+        new(new() { Document = document, Arguments = arguments });
 
     public Screenshot Screenshot() => Display.Screenshot();
 
@@ -73,13 +75,15 @@ sealed class DesktopApp : IDisposable
             if (process.HasExited)
                 process.WaitForExit();
             if ((process.HasExited || waited.Elapsed > Patience) && !condition())
-                throw new TimeoutException($"It never came true: {what}\nSee {Screenshot().Save()}\nLog:\n{string.Join('\n', Log.TakeLast(30))}");
+                throw new TimeoutException(
+                    $"It never came true: {what}\nSee {Screenshot().Save()}\nLog:\n{string.Join('\n', Log.TakeLast(30))}");
         }
     }
 
     /// <summary>Until so many lines of the log contain a text.</summary>
     public void WaitForLog(string text, int times = 1) =>
-        Until(() => Log.Count(line => line.Contains(text, StringComparison.Ordinal)) >= times, $"the log has \"{text}\" {times} times");
+        Until(() => Log.Count(
+            line => line.Contains(text, StringComparison.Ordinal)) >= times, $"the log has \"{text}\" {times} times");
 
     public void WaitForPixel(int x, int y, Rgb colour, int room = 6) =>
         Until(() => Screenshot()[x, y].IsNear(colour, room), $"({x}, {y}) is {colour}");
@@ -149,7 +153,8 @@ sealed class DesktopApp : IDisposable
         variables["DOTNET_ROOT"] = Path.GetFullPath("../../..", RuntimeEnvironment.GetRuntimeDirectory());
         (variables["DISPLAY"], variables["SDL_VIDEO_DRIVER"], variables["SDL_AUDIO_DRIVER"]) = (Display.Name, "x11", "dummy");
         if (launch.Server != null)
-            (variables["PANDLE_ConfigApiUrl"], variables["PANDLE_ConfigApiKey"]) = (launch.Server.Address.ToString(), "KeyForTestsOnly000000000");
+            (variables["PANDLE_ConfigApiUrl"], variables["PANDLE_ConfigApiKey"]) =
+                (launch.Server.Address.ToString(), "KeyForTestsOnly000000000");
         foreach (var (name, value) in launch.Variables)
             variables[name] = value;
         return start;

@@ -6,7 +6,8 @@ readonly record struct Rgb(int R, int G, int B)
     public static readonly Rgb Red = new(255, 0, 0), Green = new(0, 255, 0), Blue = new(0, 0, 255);
 
     /// <summary>Drivers round differently, so colours are compared with some room in each channel.</summary>
-    public bool IsNear(Rgb other, int room = 6) => Math.Abs(R - other.R) <= room && Math.Abs(G - other.G) <= room && Math.Abs(B - other.B) <= room;
+    public bool IsNear(Rgb other, int room = 6) =>
+        Math.Abs(R - other.R) <= room && Math.Abs(G - other.G) <= room && Math.Abs(B - other.B) <= room;
 
     public override string ToString() => $"#{R:X2}{G:X2}{B:X2}";
 }
@@ -25,14 +26,16 @@ sealed class Screenshot(int width, int height, int[] pixels)
     /// <summary>The rectangle around the matching pixels, or null when there is none.</summary>
     public Rect? BoundsOf(Func<Rgb, bool> matches)
     {
-        var found = Enumerable.Range(0, pixels.Length).Where(i => matches(ColourOf(pixels[i]))).Select(i => new Vector2(i % width, i / width)).ToList();
+        var found = Enumerable.Range(0, pixels.Length).Where(i => matches(ColourOf(pixels[i])))
+            .Select(i => new Vector2(i % width, i / width)).ToList();
         return found.Count == 0 ? null : Rect.Between(found.Aggregate(Vector2.Min), found.Aggregate(Vector2.Max) + Vector2.One);
     }
 
     /// <summary>Fails, with the path of the picture, unless each pixel is near its colour.</summary>
     public void Expect(params (int X, int Y, Rgb Colour)[] expected)
     {
-        var wrong = expected.Where(one => !this[one.X, one.Y].IsNear(one.Colour)).Select(one => $"({one.X}, {one.Y}) is {this[one.X, one.Y]}, not {one.Colour}");
+        var wrong = expected.Where(one => !this[one.X, one.Y].IsNear(one.Colour))
+            .Select(one => $"({one.X}, {one.Y}) is {this[one.X, one.Y]}, not {one.Colour}");
         if (wrong.Any())
             throw new InvalidOperationException($"{string.Join("; ", wrong)}. See {Save()}");
     }

@@ -18,13 +18,16 @@ sealed class VirtualDisplay : IDisposable
     {
         (Width, Height) = (width, height);
         string[] arguments = ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder.Path, "-nocursor", "-noreset", "-nolisten", "tcp"];
-        server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        Name = ":" + (server.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"Xvfb did not start: {server.StandardError.ReadToEnd()}"));
+        server =
+            Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        Name = ":" + (server.StandardOutput.ReadLine()
+            ?? throw new InvalidOperationException($"Xvfb did not start: {server.StandardError.ReadToEnd()}"));
         server.BeginErrorReadLine();
 
         // The file is a header followed by the pixels.
         var stream = new FileStream(folder["Xvfb_screen0"], FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
-        file = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.ReadWrite, HandleInheritability.None, leaveOpen: false);
+        file = MemoryMappedFile.CreateFromFile(
+            stream, null, 0, MemoryMappedFileAccess.ReadWrite, HandleInheritability.None, leaveOpen: false);
         memory = file.CreateViewAccessor(stream.Length - 4L * width * height, 4L * width * height);
     }
 
@@ -50,7 +53,9 @@ sealed class VirtualDisplay : IDisposable
     /// <summary>Runs xdotool with these words and returns what it prints.</summary>
     public string Xdotool(params object[] words)
     {
-        var start = new ProcessStartInfo("xdotool", words.Select(word => FormattableString.Invariant($"{word}"))) { RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(
+            "xdotool", words.Select(word => FormattableString.Invariant($"{word}")))
+        { RedirectStandardOutput = true };
         (start.Environment["DISPLAY"], start.Environment["LC_ALL"]) = (Name, "C.UTF-8");
         using var tool = Process.Start(start)!;
         var output = tool.StandardOutput.ReadToEnd();
