@@ -26,8 +26,10 @@ sealed class DesktopApp : IDisposable
         Display = new(launch.Size.Width, launch.Size.Height);
         Data = launch.Data ?? (ownData = new());
         if (launch.Document != null && Documents.Answer(launch.Document) is var answer)
-            Data.Write(
-                "0/02a", launch.Arguments.Contains("--editor") ? answer : Utility_EncryptDecrypt.EncryptDecrypt(answer, false));
+        {
+            var isEditor = launch.Arguments.Contains("--editor");
+            Data.Write("0/02a", isEditor ? answer : Utility_EncryptDecrypt.EncryptDecrypt(answer, false));
+        }
 
         var start = StartInfoOf(launch);
         age = Stopwatch.StartNew();
@@ -82,8 +84,7 @@ sealed class DesktopApp : IDisposable
 
     /// <summary>Until so many lines of the log contain a text.</summary>
     public void WaitForLog(string text, int times = 1) =>
-        Until(() => Log.Count(
-            line => line.Contains(text, StringComparison.Ordinal)) >= times, $"the log has \"{text}\" {times} times");
+        Until(() => Log.Count(line => line.Contains(text)) >= times, $"the log has \"{text}\" {times} times");
 
     public void WaitForPixel(int x, int y, Rgb colour, int room = 6) =>
         Until(() => Screenshot()[x, y].IsNear(colour, room), $"({x}, {y}) is {colour}");

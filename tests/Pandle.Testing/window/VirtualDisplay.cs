@@ -53,9 +53,8 @@ sealed class VirtualDisplay : IDisposable
     /// <summary>Runs xdotool with these words and returns what it prints.</summary>
     public string Xdotool(params object[] words)
     {
-        var start = new ProcessStartInfo(
-            "xdotool", words.Select(word => FormattableString.Invariant($"{word}")))
-        { RedirectStandardOutput = true };
+        var start = new ProcessStartInfo("xdotool", words.Select(word => FormattableString.Invariant($"{word}")));
+        start.RedirectStandardOutput = true;
         (start.Environment["DISPLAY"], start.Environment["LC_ALL"]) = (Name, "C.UTF-8");
         using var tool = Process.Start(start)!;
         var output = tool.StandardOutput.ReadToEnd();

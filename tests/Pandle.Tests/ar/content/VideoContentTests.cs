@@ -1,5 +1,3 @@
-using Orvane.Pandle.Components.Contents;
-
 namespace Pandle.Tests;
 
 public class VideoContentTests
