@@ -1,4 +1,4 @@
-using Jint;
+using Orvane.Pandle.Components;
 
 namespace Pandle.Benchmarks;
 
