@@ -46,8 +46,12 @@ sealed class LongList : IBenchmark
         yield return new("Building a list of 1,000 rows", longTime, "ms") { Yardstick = ("for 100 rows", shortTime) };
         yield return new("  as a multiple of 100 rows", longTime / shortTime, "x", Budget: 12);
 
-        var tick = 0;
-        yield return new("A frame of flinging it", Timing.Milliseconds(Fling), "ms", Budget: 2);
+        var (tick, steps) = (0, 0);
+        list.onChanged += () => steps++;
+        var flung = Timing.Milliseconds(Fling);
+        if (steps < tick * 0.9)
+            throw new InvalidOperationException($"The list moved in only {steps} of {tick} frames.");
+        yield return new("A frame of flinging it", flung, "ms", Budget: 2);
 
         using var window = new RendererWindow(display, app.Host.Screen);
         var drawn = Timing.Milliseconds(() =>

@@ -37,7 +37,7 @@ public class Behaviour_UI_Movement_BlockScroll : Behaviour_UI_Movement_Scroll
     public override void AdjustContentPositions()
     {
         // A method string may have changed the columns or a tag since the blocks were added.
-        if (!IsLive || (innerBlocks.Count > 0 && !CheckColumns()) || !HasColumns || !innerBlocks.TrueForAll(CheckSpan))
+        if (!IsLive || !CheckColumns() || !innerBlocks.TrueForAll(CheckSpan))
             return;
 
         var length = Pack();
@@ -70,7 +70,8 @@ public class Behaviour_UI_Movement_BlockScroll : Behaviour_UI_Movement_Scroll
         b.content.SizeDelta = b.background.SizeDelta;
     }
 
-    private protected override bool Accepts(Block b) => HasColumns && base.Accepts(b) && CheckSpan(b);
+    /// <summary>Missing columns are reported once for all the document's children.</summary>
+    private protected override bool Accepts(Block b) => (parent.initialised ? CheckColumns() : HasColumns) && base.Accepts(b) && CheckSpan(b);
 
     /// <summary>Writes a size in pixels into the block's dimension strings, so that sizing it again gives the same.</summary>
     static void Resize(Block b, Vector2 pixels)
