@@ -61,7 +61,8 @@ public partial class Behaviour_UI_Movement_Carousel
         }
 
         var target = new Vector3(RestingX, contentHolder.LocalPosition.Y, 0);
-        return Ease.Towards(contentHolder, () => contentHolder.LocalPosition, Step, target, SlideRate, SlideStop, ShowLocalContent, Arrived);
+        return Ease.Towards(
+            contentHolder, () => contentHolder.LocalPosition, Step, target, SlideRate, SlideStop, ShowLocalContent, Arrived);
 
         void Step(Vector3 position)
         {

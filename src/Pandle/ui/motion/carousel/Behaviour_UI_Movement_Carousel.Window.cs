@@ -54,7 +54,8 @@ public partial class Behaviour_UI_Movement_Carousel
         ShiftLoopedContent();
     }
 
-    protected bool ShowThisContent(int index, int front, int back) => localLoadingAmount >= LastSlide || new SlideWindow(back, front).Contains(index);
+    protected bool ShowThisContent(int index, int front, int back) =>
+        localLoadingAmount >= LastSlide || new SlideWindow(back, front).Contains(index);
 
     protected List<KeyValuePair<int, Block>> ReturnOrderedList(List<KeyValuePair<int, Block>> pairs)
     {

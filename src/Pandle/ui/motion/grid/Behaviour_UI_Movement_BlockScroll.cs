@@ -71,7 +71,8 @@ public class Behaviour_UI_Movement_BlockScroll : Behaviour_UI_Movement_Scroll
     }
 
     /// <summary>Missing columns are reported once for all the document's children.</summary>
-    private protected override bool Accepts(Block b) => (parent.initialised ? CheckColumns() : HasColumns) && base.Accepts(b) && CheckSpan(b);
+    private protected override bool Accepts(Block b) =>
+        (parent.initialised ? CheckColumns() : HasColumns) && base.Accepts(b) && CheckSpan(b);
 
     /// <summary>Writes a size in pixels into the block's dimension strings, so that sizing it again gives the same.</summary>
     static void Resize(Block b, Vector2 pixels)

@@ -15,5 +15,6 @@ readonly record struct GridSpan(int Columns, int Rows)
     /// <summary>The size in pixels, with the gaps between the cells.</summary>
     public Vector2 Size(float cell, float gap) => new Vector2(Columns, Rows) * (cell + gap) - new Vector2(gap);
 
-    static int? Count(string text) => int.TryParse(text, CultureInfo.InvariantCulture, out var count) && count is > 0 and <= Largest ? count : null;
+    static int? Count(string text) =>
+        int.TryParse(text, CultureInfo.InvariantCulture, out var count) && count is > 0 and <= Largest ? count : null;
 }

@@ -42,7 +42,8 @@ public partial class Behaviour_UI_FreeMovement : Behaviour_UI, C_Update
         ResolveLimits();
         if (masked)
             UIparent.MaskBackground();
-        contentHolder = new("contentHolder", UIparent.background) { SizeDelta = UIparent.background.SizeDelta, LocalScale = new(defaultScale) };
+        contentHolder = new("contentHolder", UIparent.background) { LocalScale = new(defaultScale) };
+        UpdateSize();
         (parent as Block_Image)?.content.SetParent(contentHolder, Keep.Local);
     }
 

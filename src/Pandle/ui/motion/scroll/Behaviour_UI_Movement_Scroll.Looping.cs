@@ -56,9 +56,11 @@ public partial class Behaviour_UI_Movement_Scroll
         loopEndTopFade = Fade("loopEndTopFade", setContentGap / 2, verticalMovement ? 180 : 270);
         loopEndBottomFade = Fade("loopEndBottomFade", setContentGap, verticalMovement ? 0 : 90);
 
-        Image Fade(string name, float height, float degrees) =>
-            new LayoutRect(name, UIparent.background) { SizeDelta = new(Axis.Across(ViewSize), height), LocalEulerAngles = new(0, 0, degrees) }
-                .Add(new Image { Sprite = Runtime.Current.Resources.Load<Sprite>("Icons/dropShadow"), Colour = UIparent.backgroundColour });
+        Image Fade(string name, float height, float degrees) => new LayoutRect(name, UIparent.background)
+        {
+            SizeDelta = new(Axis.Across(ViewSize), height),
+            LocalEulerAngles = new(0, 0, degrees),
+        }.Add(new Image { Sprite = Runtime.Current.Resources.Load<Sprite>("Icons/dropShadow"), Colour = UIparent.backgroundColour });
     }
 
     /// <summary>Always on y, whatever the direction.</summary>

@@ -71,7 +71,8 @@ public partial class Behaviour_UI_Movement_Scroll : Behaviour_UI_Movement
     public void SetContentGap(float value) => contentGap = value;
 
     /// <param name="scale">Whether the value is a size value, or else in pixels.</param>
-    public void SetTopBuffer(bool scale, float value) => setTopBuffer = scale ? Manager_Style.ReturnSize(topBuffer = value, ViewSize.Y) : value;
+    public void SetTopBuffer(bool scale, float value) =>
+        setTopBuffer = scale ? Manager_Style.ReturnSize(topBuffer = value, ViewSize.Y) : value;
 
     /// <inheritdoc cref="SetTopBuffer"/>
     public void SetBottomBuffer(bool scale, float value) =>

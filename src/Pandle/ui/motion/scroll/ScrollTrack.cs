@@ -17,5 +17,6 @@ readonly record struct ScrollTrack(Axis Axis, float View, float Content, float P
     public float Share(float place) => Spare == 0 ? Axis.IsVertical ? 0 : 1 : (place + Spare / 2) / Spare - (Pivot - 0.5f);
 
     /// <summary>The place in the holder of a block whose middle lies that far from the content's beginning.</summary>
-    public float PlaceAt(float depth) => (Axis.IsVertical ? Content / 2 - depth : depth - Content / 2) - BlockGeometry.PivotOffset(Content, Pivot);
+    public float PlaceAt(float depth) =>
+        (Axis.IsVertical ? Content / 2 - depth : depth - Content / 2) - BlockGeometry.PivotOffset(Content, Pivot);
 }
