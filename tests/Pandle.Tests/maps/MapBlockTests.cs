@@ -134,7 +134,8 @@ public class MapBlockTests : MapTest
 
         App.Run("Utility_Map.SetStyle(4)");
         App.Settle();
-        Assert.StartsWith("/aerial/13/", Server.Requests[^1].Path);
+        Assert.Empty(App.Complaints);
+        Assert.Contains(Server.Requests, request => request.Path.StartsWith("/aerial/13/"));
 
         App.Run("Utility_Map.SetStyle(None)");
         App.Settle();

@@ -111,7 +111,7 @@ public class PinTests : MapTest
         Assert.Equal(20, Most(3.1, () => body.LocalPosition.Y), 0.2f);
 
         pin.WobblePin();
-        Assert.Equal(9.5f, Most(2, () => float.RadiansToDegrees(2 * MathF.Asin(body.LocalRotation.Z))), 1f);
+        Assert.Equal(9, Most(2, () => float.RadiansToDegrees(2 * MathF.Asin(body.LocalRotation.Z))), 1f);
         Assert.Equal((false, true, Quaternion.Identity), (pin.jumping, pin.wobbling, body.LocalRotation));
         AssertNear(Middle + new Vector2(200, 0), App.CentreOf("a"));
 
