@@ -10,12 +10,16 @@ public class TownTests
     public void EveryWayCanBeReachedFromTheMarket(string smallest)
     {
         var kind = Enum.Parse<WayKind>(smallest);
-        var roads = new TownRoads(TownPlan.Vastil, kind);
-        var market = roads.Nearest(default);
+        var ways = TownPlan.Vastil.Ways.Where(way => way.Kind >= kind).ToList();
+        HashSet<Vector2> reached = [default];
 
-        Assert.All(
-            TownPlan.Vastil.Ways.Where(way => way.Kind >= kind),
-            way => Assert.NotNull(roads.Shortest(market, new(way.Points[0], way.Points[0], way.Points[1], way))));
+        while (ways.Find(way => way.Points.Any(reached.Contains)) is { } joined)
+        {
+            reached.UnionWith(joined.Points);
+            ways.Remove(joined);
+        }
+
+        Assert.Empty(ways);
     }
 
     [Theory]

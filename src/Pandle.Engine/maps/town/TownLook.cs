@@ -85,7 +85,7 @@ sealed record TownLook
 
     public bool HasNames { get; init; } = true;
     public SKColor Ink { get; init; } = 0xFF2F3542;
-    public SKColor SoftInk { get; init; } = 0xFF646872;
+    public SKColor SoftInk { get; init; } = 0xFF565B66;
     public SKColor WaterInk { get; init; } = 0xFF38739E;
     public SKColor GreenInk { get; init; } = 0xFF3F7541;
     public SKColor SightInk { get; init; } = 0xFF8C5536;

@@ -41,12 +41,12 @@ static class TownNames
         var (face, size) = kind switch
         {
             PlaceKind.Town => (Strong, 54),
-            PlaceKind.Village => (Plain, 32),
-            PlaceKind.Quarter => (Strong, 26),
-            PlaceKind.Water => (Slanted, 30),
-            PlaceKind.Green => (Slanted, 27),
-            PlaceKind.Sight => (Plain, 26),
-            _ => (Plain, 24),
+            PlaceKind.Village => (Plain, 34),
+            PlaceKind.Quarter => (Strong, 29),
+            PlaceKind.Water => (Slanted, 32),
+            PlaceKind.Green => (Slanted, 31),
+            PlaceKind.Sight => (Plain, 30),
+            _ => (Plain, 27),
         };
         return new(face, size) { Hinting = SKFontHinting.None, Subpixel = true, LinearMetrics = true };
     }
@@ -71,11 +71,15 @@ static class TownNames
             TryAdd(Measure(text, place.Kind) with { At = place.At });
         }
 
+        var bridges = TownPlan.Vastil.Ways.Where(way => way.IsBridge).Select(way => (way.Points[0] + way.Points[^1]) / 2).ToList();
         foreach (var way in TownPlan.Vastil.Ways.Where(way => way.Name != "" && level >= FirstLevelOf(way.Kind)).OrderBy(way => FirstLevelOf(way.Kind)))
         {
             var label = Measure(way.Name, way.Kind == WayKind.River ? PlaceKind.Water : null);
             foreach (var (at, along) in StraightStretches(way.Points, label.Reach, label.Radius * 0.45f))
-                TryAdd(label with { At = at, Along = along });
+            {
+                if (way.Kind != WayKind.River || bridges.TrueForAll(bridge => Vector2.Distance(bridge, at) > label.Reach + label.Radius))
+                    TryAdd(label with { At = at, Along = along });
+            }
         }
 
         return labels;

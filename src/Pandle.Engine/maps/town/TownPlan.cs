@@ -13,7 +13,10 @@ enum PlaceKind { Town, Village, Quarter, Water, Green, Sight }
 sealed record TownArea(AreaKind Kind, Vector2[] Points);
 
 /// <summary>Ways meet where they have a point in common.</summary>
-sealed record TownWay(WayKind Kind, string Name, Vector2[] Points);
+sealed record TownWay(WayKind Kind, string Name, Vector2[] Points)
+{
+    public bool IsBridge => Name.EndsWith("Bridge", StringComparison.Ordinal);
+}
 
 /// <summary>A name that is written on the map from one tile level to another.</summary>
 sealed record TownPlace(PlaceKind Kind, string Name, Vector2 At, int FirstLevel, int LastLevel);

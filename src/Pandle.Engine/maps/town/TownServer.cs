@@ -16,7 +16,7 @@ static class TownServer
     /// <param name="tileSpan">Pixels that a tile covers at a whole zoom level; it is drawn larger, for the zooms in between.</param>
     public static void Start(Network network, float tileSpan)
     {
-        var pixels = Math.Clamp((int)(tileSpan * 1.3f), 256, 1024);
+        var pixels = Math.Clamp((int)(tileSpan * 1.2f), 256, 1024);
         network.Serve(Host, request => Answer(request.RequestUri!, pixels));
     }
 

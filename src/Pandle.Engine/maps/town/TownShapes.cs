@@ -11,12 +11,7 @@ sealed class TownShapes
     {
         Areas = [.. plan.Areas.OrderBy(area => area.Kind).Select(area => (area.Kind, Outline(area)))];
         Ways = [.. plan.Ways.OrderBy(way => way.Kind).Select(way => (way.Kind, Through(way.Points, close: false)))];
-        Bridges =
-        [
-            .. from way in plan.Ways
-               where way.Kind != WayKind.River && way.Name.EndsWith("Bridge", StringComparison.Ordinal)
-               select (way.Kind, Through(way.Points, close: false)),
-        ];
+        Bridges = [.. plan.Ways.Where(way => way.IsBridge).Select(way => (way.Kind, Through(way.Points, close: false)))];
         (Buildings, Trees) = TownBuilder.Grow(plan, this);
     }
 
@@ -25,7 +20,7 @@ sealed class TownShapes
     public (AreaKind Kind, SKPath Path)[] Areas { get; }
     public (WayKind Kind, SKPath Path)[] Ways { get; }
 
-    /// <summary>The ways whose names end in "Bridge", which get parapets.</summary>
+    /// <summary>These ways get parapets.</summary>
     public (WayKind Kind, SKPath Path)[] Bridges { get; }
 
     public List<Building> Buildings { get; }

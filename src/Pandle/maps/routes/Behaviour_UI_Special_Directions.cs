@@ -78,7 +78,7 @@ public class Behaviour_UI_Special_Directions : Behaviour_UI
                 return;
             Log.Info("directions recieved");
             lastUserCoord = Utility_Location.currentCoordLocation;
-            ApplyDirectionData(answer, beforeEvent: usable => lastRequestFailed = !usable);
+            ApplyDirectionData(answer, onRoute: () => lastRequestFailed = false);
         }
 
         async Task<string> Get() => (await Runtime.Current.Network.Get(new(address) { Headers = [("Accept", "*/*")] })).Text;
@@ -177,8 +177,8 @@ public class Behaviour_UI_Special_Directions : Behaviour_UI
         }
     }
 
-    /// <param name="beforeEvent">Is told whether an answer that could be read has a route to draw.</param>
-    void ApplyDirectionData(string answer, Action<bool>? beforeEvent = null)
+    /// <param name="onRoute">Runs ahead of the document's methods when the answer has a route to draw.</param>
+    void ApplyDirectionData(string answer, Action? onRoute = null)
     {
         if (parent.IsDestroyed)
             return;
@@ -195,11 +195,15 @@ public class Behaviour_UI_Special_Directions : Behaviour_UI
         var first = direction.routes?.FirstOrDefault();
         var found = first == null ? null : PointsOf(first);
         if (found != null)
+        {
             (route, points, completion, currentStartIndex) = (first, found, 0, 1);
+            onRoute?.Invoke();
+        }
         else if (first != null)
+        {
             parent.ReportError("the route has no line of two or more points that are all coordinates.");
+        }
 
-        beforeEvent?.Invoke(found != null);
         onDirections?.Invoke();
         if (found != null && !parent.IsDestroyed)
             Draw();

@@ -7,7 +7,7 @@ static class Conversion
 {
     static readonly CultureInfo Point = CultureInfo.InvariantCulture;
 
-    /// <summary>The standard conversion; an enumeration's member is also found by its name.</summary>
+    /// <summary>The standard conversion; an enumeration's member is also found by its name or its number.</summary>
     /// <remarks>What it throws for a value that cannot be converted satisfies <see cref="IsMismatch"/>.</remarks>
     public static object? To(Type type, object? value)
     {
@@ -17,8 +17,8 @@ static class Conversion
         type = Nullable.GetUnderlyingType(type) ?? type;
         return value switch
         {
-            string name when type.IsEnum => Enum.IsDefined(type, name)
-                ? Enum.Parse(type, name)
+            string name when type.IsEnum => Enum.TryParse(type, name, out var member) && !name.Contains(',') && Enum.IsDefined(type, member)
+                ? member
                 : throw new FormatException($"{type.Name} has no member \"{name}\"."),
             int or long when type.IsEnum => Enum.ToObject(type, value),
 
