@@ -51,7 +51,8 @@ sealed class TileCache(string folder, TimeProvider clock, long mostBytes = 200 <
     void Trim()
     {
         long total = 0;
-        foreach (var file in new DirectoryInfo(folder).GetFiles("*", SearchOption.AllDirectories).OrderByDescending(file => file.LastWriteTimeUtc))
+        var files = new DirectoryInfo(folder).GetFiles("*", SearchOption.AllDirectories);
+        foreach (var file in files.OrderByDescending(file => file.LastWriteTimeUtc))
         {
             if ((total += file.Length) > mostBytes)
                 file.Delete();

@@ -166,7 +166,8 @@ public sealed class TiledMap : Graphic
         if (part.IsEmpty)
             return;
         geometry.Use(texture);
-        geometry.Quad(Corner(part.West, part.South), Corner(part.West, part.North), Corner(part.East, part.North), Corner(part.East, part.South));
+        geometry.Quad(
+            Corner(part.West, part.South), Corner(part.West, part.North), Corner(part.East, part.North), Corner(part.East, part.South));
 
         int Corner(double x, double y) => geometry.Vertex(
             ToLocal(new(x, y)),

@@ -7,7 +7,8 @@ public class MapTests
 {
     const string SayDistance = "Manager_Global.DebugObject(1:THIS.behaviours[2].GetDistanceTo())\n";
 
-    static readonly Rgb Trail = new(0xE4, 0x57, 0x2E), Route = new(0x1F, 0x6F, 0xEB), River = new(0xA5, 0xD2, 0xEC), Paper = new(0xFA, 0xF6, 0xEF);
+    static readonly Rgb Trail = new(0xE4, 0x57, 0x2E), Route = new(0x1F, 0x6F, 0xEB),
+        River = new(0xA5, 0xD2, 0xEC), Paper = new(0xFA, 0xF6, 0xEF);
 
     /// <summary>Where the pin on the bridge shows, 540 m east of the visitor.</summary>
     static readonly (int X, int Y) Bridge = (315, 483);
@@ -24,7 +25,8 @@ public class MapTests
         {
             Document = Example("maps", "document").Replace("&progress\n", "&progress\n              - " + SayDistance),
             Data = data,
-            Variables = !ownServer ? [] : new() { ["PANDLE_MapStyle"] = server.Url("{z}/{x}/{y}"), ["PANDLE_RoutingUrl"] = server.Url("routes") },
+            Variables = !ownServer
+                ? [] : new() { ["PANDLE_MapStyle"] = server.Url("{z}/{x}/{y}"), ["PANDLE_RoutingUrl"] = server.Url("routes") },
         });
         app.WaitForPixel(225, 600, Paper);
 
@@ -66,7 +68,9 @@ public class MapTests
     {
         if (!request.Path.StartsWith("/routes/walking/"))
             return PictureCodec.EncodePng(new(1, 1, [0, 255, 0, 255]));
-        var points = Enumerable.Range(0, 37).Select(i => TownPlan.Centre.Moved(15 * i, 0)).Select(place => new[] { place.Longitude, place.Latitude });
-        return System.Text.Json.JsonSerializer.Serialize(new { routes = new[] { new { distance = 540, geometry = new { coordinates = points } } } });
+        var points = Enumerable.Range(0, 37).Select(i => TownPlan.Centre.Moved(15 * i, 0))
+            .Select(place => new[] { place.Longitude, place.Latitude });
+        return System.Text.Json.JsonSerializer.Serialize(
+            new { routes = new[] { new { distance = 540, geometry = new { coordinates = points } } } });
     }
 }

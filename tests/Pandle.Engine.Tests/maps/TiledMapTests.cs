@@ -45,7 +45,8 @@ public sealed class TiledMapTests : IDisposable
         // The north-west corner of 10/511/340.
         var corner = map.GeoToWorld(new(51.6180165, -0.3515625)).AsVector2() - new Vector2(540, 1000);
         Assert.True(Vector2.Distance(new(-200, 200), corner) < 0.01f, $"{corner}");
-        Assert.Contains(engine.Host.Drawn.Vertices, vertex => Vector2.Distance(vertex.Position, corner) < 0.01f && vertex.Uv == new Vector2(0, 1));
+        Assert.Contains(engine.Host.Drawn.Vertices, vertex =>
+            Vector2.Distance(vertex.Position, corner) < 0.01f && vertex.Uv == new Vector2(0, 1));
     }
 
     [Fact]
@@ -143,7 +144,8 @@ public sealed class TiledMapTests : IDisposable
             engine.Advance(2);
         }
 
-        Assert.Equal(["5-1-0", "5-2-0", "5-3-0"], Directory.GetFiles(data.Path, "5-*", SearchOption.AllDirectories).Select(Path.GetFileName).Order());
+        Assert.Equal(["5-1-0", "5-2-0", "5-3-0"],
+            Directory.GetFiles(data.Path, "5-*", SearchOption.AllDirectories).Select(Path.GetFileName).Order());
     }
 
     /// <summary>By default a map of one tile, 400 pixels across, in the middle of the screen.</summary>

@@ -219,6 +219,7 @@ public class MapBlockTests : MapTest
         Assert.Equal(["destroyed", "destroyed"], App.Said);
         Assert.Empty(App.Complaints);
 
-        object Census() => (App.Runtime.Scene.ObjectCount, App.Runtime.Routines.Count, Manager_Touch.fingerDrag.Count, Manager_Global.updatables.Count);
+        object Census() =>
+            (App.Runtime.Scene.ObjectCount, App.Runtime.Routines.Count, Manager_Touch.fingerDrag.Count, Manager_Global.updatables.Count);
     }
 }

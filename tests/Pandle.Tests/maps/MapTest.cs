@@ -98,7 +98,8 @@ public abstract class MapTest : IDisposable
     private protected Behaviour_UI_Special_MapPin AddPin(string context, float x, string layer = "pins", object? data = null) =>
         AddPin(context, PixelsRight(x), layer, data);
 
-    private protected Coord PixelsRight(float x) => Map.map!.WorldToGeo(Manager_Global.canvas.ScreenToWorld(Middle + new Vector2(x, 0))).ToCoord();
+    private protected Coord PixelsRight(float x) =>
+        Map.map!.WorldToGeo(Manager_Global.canvas.ScreenToWorld(Middle + new Vector2(x, 0))).ToCoord();
 
     private protected void WalkTo(Coord place)
     {

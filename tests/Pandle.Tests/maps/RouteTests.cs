@@ -164,6 +164,18 @@ public class RouteTests : MapTest
         Assert.Equal((distance, whole, remaining), (route.distanceS, route.durationS, RouteTexts.RemainingDuration(value)));
     }
 
+    [Fact]
+    public void TheEditorExportsARouteAsATrailsLine()
+    {
+        App.Dispose();
+        Start(device: new() { IsEditor = true });
+
+        Ask("walking");
+
+        var exported = Utility_Serialiser.FromYAML<List<double[]>>(File.ReadAllText(Manager_Global.rootDir + "route"))!;
+        Assert.Equal(Route, exported.Select(point => new Coord(point[1], point[0])));
+    }
+
     static Reply WithLine(string points) =>
         $$$"""{"routes":[{"distance":1000,"duration":700.5,"geometry":{"type":"LineString","coordinates":[{{{points}}}]}}]}""";
 

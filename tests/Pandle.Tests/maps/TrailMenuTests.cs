@@ -38,7 +38,8 @@ public class TrailMenuTests
 
         Assert.Equal([true, true, true, false], list.innerBlocks.Select(row => row.background.Active));
         Assert.Equal(340, list.contentHolder.Size.Y);
-        var separators = app.Block("list").background.GetAllInSubtree<Image>().Where(image => image is { Owner.Name: "seperator", IsRunning: true });
+        var separators = app.Block("list").background.GetAllInSubtree<Image>()
+            .Where(image => image is { Owner.Name: "seperator", IsRunning: true });
         Assert.Equal(
             list.innerBlocks[1..3].Select(row => new Rect(540 - 500 * share, app.RectOf(row.background).YMax, 1000 * share, 4)),
             separators.Select(image => app.RectOf(image.Layout)));
@@ -102,7 +103,8 @@ public class TrailMenuTests
               - { name: C, tags: [view, food] }
             """)!;
 
-        Assert.Equal(["ABC", "AC", ""], new[] { "none", "food", "Food" }.Select(tag => string.Concat(Manager_Menu_Other.GetFilteredPoints(trail, tag).Select(point => point.name))));
+        Assert.Equal(["ABC", "AC", ""], new[] { "none", "food", "Food" }.Select(tag =>
+            string.Concat(Manager_Menu_Other.GetFilteredPoints(trail, tag).Select(point => point.name))));
         Assert.Equal(["art", "food", "view"], Texts(Manager_Menu_Other.CreateFilterTrailBlocks(trail)!));
         Assert.Null(Manager_Menu_Other.CreateFilterTrailBlocks(new()));
 

@@ -135,7 +135,8 @@ sealed class TownBuilder : IDisposable
                 // Waves make groves and clearings.
                 var at = new Vector2(x + Between(0, 18), y + Between(0, 18));
                 var grove = MathF.Sin(x / 61f + MathF.Sin(y / 83f) * 2) * MathF.Sin(y / 57f);
-                if (At(cells, at) is var ground && (ground == AreaKind.Park ? 0.3f + grove * 0.6f : ground == AreaKind.Suburb ? 0.12f : 0) > Between(0, 1))
+                var density = At(cells, at) switch { AreaKind.Park => 0.3f + grove * 0.6f, AreaKind.Suburb => 0.12f, _ => 0 };
+                if (density > Between(0, 1))
                     trees.Add(new(at.X, at.Y));
             }
         }

@@ -72,7 +72,8 @@ static class TownNames
         }
 
         var bridges = TownPlan.Vastil.Ways.Where(way => way.IsBridge).Select(way => (way.Points[0] + way.Points[^1]) / 2).ToList();
-        foreach (var way in TownPlan.Vastil.Ways.Where(way => way.Name != "" && level >= FirstLevelOf(way.Kind)).OrderBy(way => FirstLevelOf(way.Kind)))
+        var named = TownPlan.Vastil.Ways.Where(way => way.Name != "" && level >= FirstLevelOf(way.Kind));
+        foreach (var way in named.OrderBy(way => FirstLevelOf(way.Kind)))
         {
             var label = Measure(way.Name, way.Kind == WayKind.River ? PlaceKind.Water : null);
             foreach (var (at, along) in StraightStretches(way.Points, label.Reach, label.Radius * 0.45f))
@@ -113,11 +114,13 @@ static class TownNames
             next -= length;
         }
 
-        foreach (var i in Enumerable.Range(StepsEachSide, Math.Max(even.Count - 2 * StepsEachSide, 0)).OrderBy(i => Math.Abs(i - even.Count / 2)))
+        var middles = Enumerable.Range(StepsEachSide, Math.Max(even.Count - 2 * StepsEachSide, 0));
+        foreach (var i in middles.OrderBy(i => Math.Abs(i - even.Count / 2)))
         {
             var (from, to) = (even[i - StepsEachSide], even[i + StepsEachSide]);
             var along = (to - from) / Vector2.Distance(from, to);
-            if (even.GetRange(i - StepsEachSide, 2 * StepsEachSide).TrueForAll(point => MathF.Abs(Vector2.Cross(along, point - from)) < tolerance))
+            var stretch = even.GetRange(i - StepsEachSide, 2 * StepsEachSide);
+            if (stretch.TrueForAll(point => MathF.Abs(Vector2.Cross(along, point - from)) < tolerance))
                 yield return ((from + to + 2 * even[i]) / 4, along.X < 0 ? -along : along);
         }
     }

@@ -96,7 +96,10 @@ sealed class TownPainter : IDisposable
         {
             var (length, shift) = (Length * (0.6f + Scatter(row, 0) % 9 / 10f), Scatter(row, 1) % 400);
             for (var column = (int)MathF.Floor((bounds.Left - shift) / length); column * length + shift < bounds.Right; column++)
-                canvas.DrawRect(column * length + shift, row * Depth, length - 6, Depth - 6, Fill(look.Fields[Scatter(row, column) % look.Fields.Length]));
+            {
+                var crop = look.Fields[Scatter(row, column) % look.Fields.Length];
+                canvas.DrawRect(column * length + shift, row * Depth, length - 6, Depth - 6, Fill(crop));
+            }
         }
 
         canvas.Restore();
@@ -177,7 +180,11 @@ sealed class TownPainter : IDisposable
         }
 
         foreach (var kind in roads.Where(kind => casing > 0 && (kind >= WayKind.Avenue || level >= FirstLevelWithHouses)))
-            WaysOf(kind).ForEach(path => canvas.DrawPath(path, Stroke(kind == WayKind.Highway ? look.HighwayCasing : look.Casing, WidthOf(kind) + casing)));
+        {
+            var colour = kind == WayKind.Highway ? look.HighwayCasing : look.Casing;
+            WaysOf(kind).ForEach(path => canvas.DrawPath(path, Stroke(colour, WidthOf(kind) + casing)));
+        }
+
         foreach (var kind in roads)
         {
             var colour = kind switch { WayKind.Highway => look.Highway, WayKind.Avenue => look.Avenue, _ => look.Street };

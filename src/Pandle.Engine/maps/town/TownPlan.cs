@@ -32,9 +32,11 @@ sealed record TownPlan(TownArea[] Areas, TownWay[] Ways, TownPlace[] Places)
 
     public static TownPlan Vastil => Loaded.Value;
 
-    public static Vector2 ToMetres(MapPoint point) => new((float)((point.X - Origin.X) * WorldMetres), (float)((Origin.Y - point.Y) * WorldMetres));
+    public static Vector2 ToMetres(MapPoint point) =>
+        new((float)((point.X - Origin.X) * WorldMetres), (float)((Origin.Y - point.Y) * WorldMetres));
 
-    public static GeoPoint ToGeo(Vector2 metres) => WebMercator.Unproject(new(Origin.X + metres.X / WorldMetres, Origin.Y - metres.Y / WorldMetres));
+    public static GeoPoint ToGeo(Vector2 metres) =>
+        WebMercator.Unproject(new(Origin.X + metres.X / WorldMetres, Origin.Y - metres.Y / WorldMetres));
 
     public static float TileMetres(int level) => (float)(WorldMetres * TileId.Side(level));
 

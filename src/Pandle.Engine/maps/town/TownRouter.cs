@@ -29,7 +29,7 @@ static class TownRouter
         };
         var places = coordinates.Split(';').Select(ReadPlace).ToList();
         if (roads == null || places.Count is < 2 or > 25 || places.Contains(null))
-            return (HttpStatusCode.UnprocessableEntity, Refusal("InvalidInput", "A route needs walking, cycling or driving, and 2 to 25 coordinates."));
+            return (HttpStatusCode.UnprocessableEntity, Refusal("InvalidInput", "A route needs a profile and 2 to 25 points."));
 
         var points = places.ConvertAll(place => TownPlan.ToMetres(WebMercator.Project(place!.Value)));
         var stops = points.ConvertAll(roads.Value.Nearest);

@@ -29,7 +29,8 @@ static class TownServer
                 return new(status) { Content = new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json") };
 
             case ["", var name, var z, var x, var y]
-                when Enum.TryParse<ImageryKind>(name, ignoreCase: true, out var kind) && TownLook.Of(kind) is { } look && ReadTile(z, x, y) is { } tile:
+                when Enum.TryParse<ImageryKind>(name, ignoreCase: true, out var kind) && TownLook.Of(kind) is { } look
+                    && ReadTile(z, x, y) is { } tile:
                 return new(HttpStatusCode.OK)
                 {
                     Content = new ByteArrayContent(TownPainter.Paint(look, tile, pixels)) { Headers = { ContentType = new("image/png") } },
@@ -42,7 +43,8 @@ static class TownServer
 
     static TileId? ReadTile(string z, string x, string y) =>
         byte.TryParse(z, out var level) && level <= TileId.DeepestLevel
-        && uint.TryParse(x, out var column) && uint.TryParse(Path.GetFileNameWithoutExtension(y), out var row) && Math.Max(column, row) >> level == 0
+        && uint.TryParse(x, out var column) && uint.TryParse(Path.GetFileNameWithoutExtension(y), out var row)
+            && Math.Max(column, row) >> level == 0
             ? new(level, (int)column, (int)row)
             : null;
 }

@@ -5,7 +5,8 @@ public static class Manager_Filters
 
     public static void AddNewEntry(string filterId) => filterDictionary.TryAdd(filterId, []);
 
-    public static bool CheckForEntryValue(string filterId, string filter) => filterDictionary.GetValueOrDefault(filterId)?.Contains(filter) ?? false;
+    public static bool CheckForEntryValue(string filterId, string filter) =>
+        filterDictionary.GetValueOrDefault(filterId)?.Contains(filter) ?? false;
 
     /// <summary>Appends the filter, also to a list that holds it already.</summary>
     public static void AddFilter(string filterId, string filter)

@@ -28,7 +28,8 @@ static class MapSources
     public static void Connect()
     {
         var settings = Settings.Current;
-        Runtime.Current.Maps.Authorise(settings.MapAccessToken, [settings.MapStyle, settings.RoutingUrl?.AbsoluteUri, .. settings.MapImagery.Values]);
+        string?[] trusted = [settings.MapStyle, settings.RoutingUrl?.AbsoluteUri, .. settings.MapImagery.Values];
+        Runtime.Current.Maps.Authorise(settings.MapAccessToken, trusted);
         if (settings.MapStyle == null || settings.RoutingUrl == null)
             TownServer.Start(Runtime.Current.Network, TileSize * 100);
     }

@@ -15,8 +15,12 @@ static class PinClusters
                 continue;
 
             var width = pin.UIparent.originalSize.X * pin.UIparent.background.LocalScale.X;
-            if (pin.collapseParent is { } host && (host.hidden || (pin.collapsed && Vector2.Distance(places[i], PlaceOf(host)) > ReleaseBeyond * width)))
+            if (pin.collapseParent is { } host
+                && (host.hidden || (pin.collapsed && Vector2.Distance(places[i], PlaceOf(host)) > ReleaseBeyond * width)))
+            {
                 host.RemovePinData(pin.currentPins);
+            }
+
             if (!IsFree(pin))
                 continue;
 
@@ -34,5 +38,6 @@ static class PinClusters
 
     static Vector2 PlaceOf(Behaviour_UI_Special_MapPin pin) => pin.UIparent.background.LocalPosition.AsVector2();
 
-    static bool IsFree(Behaviour_UI_Special_MapPin pin) => pin is { collapsable: true, hidden: false, collapseParent: null, parent.IsDestroyed: false };
+    static bool IsFree(Behaviour_UI_Special_MapPin pin) =>
+        pin is { collapsable: true, hidden: false, collapseParent: null, parent.IsDestroyed: false };
 }

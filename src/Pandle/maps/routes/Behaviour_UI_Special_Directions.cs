@@ -149,7 +149,8 @@ public class Behaviour_UI_Special_Directions : Behaviour_UI
 
     /// <summary>Null unless there are two or more, and each is a place.</summary>
     static Coord[]? PointsOf(Direction_route route) =>
-        route.geometry?.coordinates is { Length: > 1 } pairs && Array.TrueForAll(pairs, pair => pair is [var lon, var lat, ..] && new GeoPoint(lat, lon).IsValid)
+        route.geometry?.coordinates is { Length: > 1 } pairs
+        && Array.TrueForAll(pairs, pair => pair is [var lon, var lat, ..] && new GeoPoint(lat, lon).IsValid)
             ? Array.ConvertAll(pairs, pair => new Coord(pair[0], pair[1]))
             : null;
 
@@ -205,8 +206,25 @@ public class Behaviour_UI_Special_Directions : Behaviour_UI
         }
 
         onDirections?.Invoke();
-        if (found != null && !parent.IsDestroyed)
-            Draw();
+        if (found == null || parent.IsDestroyed)
+            return;
+        Draw();
+        if (Runtime.Current.IsEditor)
+            Export();
+    }
+
+    /// <summary>Writes the route as a line of a trail's mapPath, for an author to paste into a region document.</summary>
+    void Export()
+    {
+        var text = string.Concat(points.Select(point => FormattableString.Invariant($"- [{point.latitude},{point.longitude}]\n")));
+        try
+        {
+            Utility_IO.WriteText(text, Manager_Global.rootDir + "route");
+        }
+        catch (Exception failure) when (FileGate.IsFileError(failure))
+        {
+            parent.ReportError("the route cannot be exported. " + failure.Message);
+        }
     }
 
     void Draw()

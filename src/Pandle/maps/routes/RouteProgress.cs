@@ -46,6 +46,7 @@ static class RouteProgress
         }
 
         var behind = route[index - 1];
-        return (index, ahead > Distance(route[index], behind) && Distance(user, behind) > OffRoute && Distance(userAtAnswer, user) > MovedSinceAnswer);
+        var isOff = ahead > Distance(route[index], behind) && Distance(user, behind) > OffRoute;
+        return (index, isOff && Distance(userAtAnswer, user) > MovedSinceAnswer);
     }
 }

@@ -43,12 +43,13 @@ public static class Manager_Menu_Other
     public static Block?[] CreatePointOfInterestContentBlocks(Data_Point.Content[]? contents) => Array.ConvertAll(contents ?? [], content =>
     {
         var data = content.isYaml ? Utility_Serialiser.FromYAML<object>(content.content) : content.content;
-        return WithMetaData(Utility_Template.CreateTemplateWithData("isolated:" + content.id, data, App) as Block, ("contentData", content.content));
+        var block = Utility_Template.CreateTemplateWithData("isolated:" + content.id, data, App) as Block;
+        return WithMetaData(block, ("contentData", content.content));
     });
 
     /// <summary>One option for each tag of the trail's points; null when they have none.</summary>
-    public static Component?[]? CreateFilterTrailBlocks(Data_Path path) =>
-        Utility_Template.CreateTemplatesWithData("trailOptions", (path.points ?? []).SelectMany(point => point.tags ?? []).Distinct().ToList(), App);
+    public static Component?[]? CreateFilterTrailBlocks(Data_Path path) => Utility_Template.CreateTemplatesWithData(
+        "trailOptions", (path.points ?? []).SelectMany(point => point.tags ?? []).Distinct().ToList(), App);
 
     public static void AddFilterToggle(Behaviour_UI_Toggle t) => addedFilters.Add(t ?? throw new ArgumentNullException(nameof(t)));
 
@@ -64,7 +65,7 @@ public static class Manager_Menu_Other
 
     public static void SetCurrentMap(Block_Special_Map? map) => currentMap = map;
 
-    /// <summary>Shows the pins whose trail has one of the list's filters as a tag, or all for an empty list, and breaks up their clusters.</summary>
+    /// <summary>Shows the pins whose trail has a listed tag, or all for an empty list, and breaks up their clusters.</summary>
     public static void FilterTrailPins(string filterId, string layer)
     {
         if (Manager_Filters.filterDictionary.GetValueOrDefault(filterId) is not { } filters
@@ -89,7 +90,8 @@ public static class Manager_Menu_Other
         pin => WithMetaData(pin, ("iconURL", data.iconURL), ("type", data.type)));
 
     /// <summary>The trails of the pins in a cluster.</summary>
-    public static List<Data_Path?> GetPinData(Behaviour_UI_Special_MapPin pin) => pin.currentPins.ConvertAll(member => member.TemplateData as Data_Path);
+    public static List<Data_Path?> GetPinData(Behaviour_UI_Special_MapPin pin) =>
+        pin.currentPins.ConvertAll(member => member.TemplateData as Data_Path);
 
     /// <summary>The position of that very record, or -1.</summary>
     public static int GetIndexOfPin(Data_Path? path, Data_Path?[] paths) => Array.FindIndex(paths, other => ReferenceEquals(other, path));
