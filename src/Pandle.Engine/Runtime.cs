@@ -56,6 +56,7 @@ sealed class Runtime : IDisposable
     public Mixer Mixer => field ??= Own(new Mixer(this));
     public FileGate Files => field ??= new(Options.DataFolder, Options.PackagedFolder);
     public MapService Maps => field ??= new(this);
+    public TrackingService Tracking => field ??= new(this);
 
     /// <summary>Null until the application or a host provides one.</summary>
     public ILocationService? Location { get; set; }

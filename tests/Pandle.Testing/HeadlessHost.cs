@@ -8,6 +8,8 @@ sealed class HeadlessHost(IScreen screen) : IHost, IRenderer, ISensors, ISystemS
     public RecordingSound Sound { get; } = new();
     ISoundOutput IHost.Sound => Sound;
     public ISensors Sensors => this;
+    public SimulatedTracker Tracker { get; } = new();
+    ITracker IHost.Tracker => Tracker;
     public ISystemServices Services => this;
 
     /// <summary>The frame drawn last.</summary>

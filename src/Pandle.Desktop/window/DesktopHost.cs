@@ -29,6 +29,7 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
     public IRenderer Renderer => this;
     public ISoundOutput Sound { get; } = new Loudspeakers();
     public ISensors Sensors => sensors;
+    public ITracker Tracker { get; } = new SimulatedTracker();
     public ISystemServices Services { get; }
 
     /// <summary>Runs sixty frames a second until the application quits. One that draws nothing costs microseconds.</summary>

@@ -17,6 +17,8 @@ static class ResourceFormats
         new(".material.json", typeof(Material), ReadMaterial),
         new(".glb", typeof(ObjectTemplate), (path, _) => GlbImporter.ImportAsOne(NameOf(path), path)),
         new(".font.json", typeof(Font), (path, _) => ReadFont(path)),
+        new(".images.json", typeof(ReferenceImageLibrary), ReferenceImageLibrary.Read),
+        new(".objects.json", typeof(ReferenceObjectLibrary), ReferenceObjectLibrary.Read),
         new(".wav", typeof(AudioClip), ReadClip),
         new(".mp3", typeof(AudioClip), ReadClip),
         new(".ogg", typeof(AudioClip), ReadClip),

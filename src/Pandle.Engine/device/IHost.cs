@@ -7,6 +7,7 @@ interface IHost
     IRenderer Renderer { get; }
     ISoundOutput Sound { get; }
     ISensors Sensors { get; }
+    ITracker Tracker { get; }
     ISystemServices Services { get; }
 
     /// <summary>Called at the start of each frame to report what the user has done since the last.</summary>

@@ -133,7 +133,7 @@ sealed class DrawListBuilder
         return hasMeshes;
     }
 
-    static bool IsInView(Bounds seen, Camera camera, Vector2 halfView)
+    internal static bool IsInView(Bounds seen, Camera camera, Vector2 halfView)
     {
         var (min, max) = (seen.Min, seen.Max);
         var reach = halfView * max.Z;

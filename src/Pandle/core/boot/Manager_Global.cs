@@ -123,6 +123,7 @@ public partial class Manager_Global : Script
         for (var i = 0; i < updatables.Count; i++)
             Guard.Run(static updatable => updatable.Update(), updatables[i]);
         Guard.Run(Manager_Touch.CheckTouches);
+        Guard.Run(Manager_AR.UpdateTrackables);
         Utility_Gyro.Update();
     }
 

@@ -28,7 +28,7 @@ static class TagTable
         new("!behaviourUIVideoControls", typeof(Behaviour_UI_Video_Controls)),
         new("!behaviourTimer", typeof(Behaviour_Timer)),
         new("!behaviourContentFingerControls", typeof(Behaviour_Content_FingerControls)),
-        // new("!behaviourContent360Controls", typeof(Behaviour_Content_Movement_360Controls)),
+        new("!behaviourContent360Controls", typeof(Behaviour_Content_Movement_360Controls)),
         new("!behaviourContentButton", typeof(Behaviour_Content_Button)),
         new("!content", typeof(Content)),
         new("!contentOBJ", typeof(Content_OBJ)),
@@ -50,7 +50,7 @@ static class TagTable
         new("!behaviourUISpecialFreeMovementMap", typeof(Behaviour_UI_Special_FreeMovementMap)),
         new("!behaviourUISpecialMapPin", typeof(Behaviour_UI_Special_MapPin)),
         new("!behaviourUISpecialTrailInfo2", typeof(Behaviour_UI_Special_TrailInfo2)),
-        // new("!behaviourContentSpecial360Door", typeof(Behaviour_Content_Special_360Door)),
+        new("!behaviourContentSpecial360Door", typeof(Behaviour_Content_Special_360Door)),
         new("!behaviourUISpecialMVideoControls", typeof(Behaviour_UI_Special_MVideoControls)),
     ];
 }

@@ -7,6 +7,7 @@ static class FestivalApplication
         Settings.Current = settings;
         Runtime.Current.Logs.Conceal(settings.ConfigApiKey);
         Runtime.Current.Logs.Conceal(settings.MapAccessToken);
+        Runtime.Current.TemplateAttachments[nameof(BlinkLight)] = BlinkLight.AddToTemplatePart;
         new SceneObject("application").Add<Manager_GlobalOlvessaDunmarrow>();
     }
 }
