@@ -63,6 +63,8 @@ static class TownNames
     /// <summary>Places come first, then ways from the greatest down; a name that would touch an earlier one is left out.</summary>
     static List<Label> LayOut(int level, float unit)
     {
+        // The floor keeps the deepest levels from having names without number.
+        var repeatAfter = MathF.Max(1000 * unit, 200);
         List<Label> labels = [];
         foreach (var place in TownPlan.Vastil.Places.Where(place => level >= place.FirstLevel && level <= place.LastLevel))
         {
@@ -93,7 +95,7 @@ static class TownNames
 
         void TryAdd(Label label)
         {
-            if (!labels.Exists(other => other.Text == label.Text ? Vector2.Distance(other.At, label.At) < 1000 * unit : other.Touches(label)))
+            if (!labels.Exists(other => other.Text == label.Text ? Vector2.Distance(other.At, label.At) < repeatAfter : other.Touches(label)))
                 labels.Add(label);
         }
     }
@@ -105,7 +107,7 @@ static class TownNames
     {
         const int StepsEachSide = 4;
         List<Vector2> even = [];
-        var (step, next) = (MathF.Max(reach / StepsEachSide, 2), 0f);
+        var (step, next) = (MathF.Max(reach / StepsEachSide, 6), 0f);
         for (var i = 1; i < points.Length; i++)
         {
             var length = Vector2.Distance(points[i - 1], points[i]);
