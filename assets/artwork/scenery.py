@@ -231,8 +231,8 @@ def panorama():
     town += front + [rect(2580, 1034, 3130, 13, "#1c1836")]
     town += [part for x in lit[::2] for part in ripples(x, 1050, 130, 2, "#ffc46b", 4)]
     town += [part for x in range(2590, 5700, 13) for y in [1008 + 12 * abs(sin(x / 42))] for part in (glow(x, y, 9), oval(x, y, 1.8, 1.8, "#fff6e0"))]
-    parts += wrapped(town) + lighthouse(2230, 1034, 190) + ripples(2230, 1045, 150, 8, "#ffe9b8", 50)
-    for x, y, s, sail in ((1800, 1048, 50, 1), (2080, 1044, 38, 3), (1640, 1090, 120, 0), (2470, 1095, 125, 3), (1150, 1120, 150, 1),
+    parts += wrapped(town) + lighthouse(2140, 1034, 190) + ripples(2140, 1045, 150, 8, "#ffe9b8", 50)
+    for x, y, s, sail in ((1800, 1048, 50, 1), (2010, 1046, 34, 3), (1640, 1090, 120, 0), (2470, 1095, 125, 3), (1150, 1120, 150, 1),
                           (620, 1095, 110, 4), (2950, 1115, 140, 0), (3560, 1100, 120, 1)):
         parts += ripples(x, y + 5, s * 0.8, s / 6, "#ffd9a0", 36) + boat(x, y, s, FESTIVE[sail])
 
@@ -248,13 +248,13 @@ def panorama():
             parts.append(line(sides[0], "#24161f", 2.2, 0.7))
     parts.append(rect(0, edge - 5, width, 12, "#2e1e28"))
     pier = []
-    for angle in range(-165, 180, 30):
+    for angle in range(-150, 180, 60):
         (x, foot), (_, head) = around(angle, radius, 0), around(angle, radius, 3.5)
         pier += [oval(x, foot + 35, 150, 34, "url(#glow)", 0.4), rect(x - 5, head, 10, foot - head + 6, "#1c1530", r=3), rect(x - 11, foot - 110, 22, 120, "#1c1530", r=6)]
-        pier.append(line([around(angle + i * 1.5, radius, 0.68 - 0.2 * sin(pi * i / 20)) for i in range(21)], "#b98c6a", 4))
-        pier.append(line([around(angle + i * 1.5, radius, 3.45 - 0.35 * sin(pi * i / 20)) for i in range(21)], "#1c1530", 2))
-        for i in range(1, 6):
-            lx, ly = around(angle + i * 5, radius, 3.45 - 0.35 * sin(pi * i / 6))
+        pier.append(line([around(angle + i * 1.5, radius, 0.68 - 0.3 * sin(pi * i / 40)) for i in range(41)], "#b98c6a", 4))
+        pier.append(line([around(angle + i * 1.5, radius, 3.45 - 0.5 * sin(pi * i / 40)) for i in range(41)], "#1c1530", 2))
+        for i in range(1, 12):
+            lx, ly = around(angle + i * 5, radius, 3.45 - 0.5 * sin(pi * i / 12))
             pier += [glow(lx, ly + 15, 48, 0.8), oval(lx, ly + 15, 13, 14, FESTIVE[(i + angle // 30) % 5]), oval(lx, ly + 16, 6, 9, "#fff6e0", 0.75), rect(lx - 5, ly - 1, 10, 4, "#1c1530")]
     for x, words, more in ((width / 2, "VASTIL HARBOUR", "Festival of Lights"), (0, "OLD TOWN", "Music until midnight")):
         pier += [rect(x + side - 4, 1130, 8, edge - 1122, "#1c1530") for side in (-85, 85)]
