@@ -67,7 +67,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Takes over the drawing while the text shows an input field's entry.</summary>
-    internal EntryLine? Entry { get; set; }
+    internal EntryView? Entry { get; set; }
 
     Vector2 Box => (Owner as LayoutRect)?.Size ?? default;
 
@@ -118,26 +118,27 @@ public sealed class Text : Graphic
 
         var size = Arrange(rect.Size);
         var painter = new GlyphPainter(geometry, rect.At(anchor), size, scale, steady);
-        var lines = layout.Lines[..LinesShown(rect.Height / size)];
-        var baseline = layout.Height(lines.Length, LineSpacing) * (1 - anchor.Y) - layout.Face.Ascent;
         if (Entry != null)
         {
-            Entry.Draw(painter, rect.Width / size, baseline, size, colour);
+            Entry.Draw(painter, colour);
             return;
         }
 
+        var (count, baseline) = LinesShown(rect.Height / size);
+        var lines = layout.Lines[..count];
         for (var i = 0; i < lines.Length; i++)
             painter.Line(layout.GlyphsOf(lines[i]), new(-lines[i].Width * anchor.X, baseline - i * layout.Pitch(LineSpacing)), colour);
     }
 
-    static int Usable(int size) => size > 0 ? Math.Min(size, LargestSize) : DefaultSize;
-
-    /// <summary>A line shows when there is room down to its baseline.</summary>
-    int LinesShown(float heightInEms)
+    /// <summary>A line shows when there is room down to its baseline. The first baseline is in ems from the anchor.</summary>
+    internal (int Count, float Baseline) LinesShown(float heightInEms)
     {
         var further = (heightInEms - layout.Face.Ascent) / layout.Pitch(LineSpacing);
-        return !Truncates || further >= layout.Lines.Length ? layout.Lines.Length : further > 0 ? (int)further + 1 : 1;
+        var count = !Truncates || further >= layout.Lines.Length ? layout.Lines.Length : further > 0 ? (int)further + 1 : 1;
+        return (count, layout.Height(count, LineSpacing) * (1 - AnchorPoint.Y) - layout.Face.Ascent);
     }
+
+    static int Usable(int size) => size > 0 ? Math.Min(size, LargestSize) : DefaultSize;
 
     /// <summary>Wraps the text for a box and returns its size there.</summary>
     int Arrange(Vector2 box)

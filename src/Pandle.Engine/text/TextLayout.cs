@@ -9,7 +9,7 @@ sealed class TextLayout
     const float Slack = 1e-3f;
 
     readonly List<Glyph> shaped = [];
-    readonly List<int> paragraphEnds = [];
+    readonly List<Paragraph> paragraphs = [];
     readonly List<Glyph> ordered = [];
     readonly List<Line> lines = [];
     (string Text, Font Font, FontStyle Style) source;
@@ -17,7 +17,12 @@ sealed class TextLayout
     bool mixesDirections;
 
     /// <param name="First">With <paramref name="End"/>, the line's range of glyphs.</param>
-    public readonly record struct Line(int First, int End, float Width);
+    /// <param name="From">With <paramref name="To"/>, its range of characters.</param>
+    public readonly record struct Line(int First, int End, float Width, int From, int To);
+
+    /// <param name="End">Where its glyphs end.</param>
+    /// <param name="To">Where its characters end.</param>
+    readonly record struct Paragraph(int End, int To);
 
     /// <summary>The font's own typeface, which sets the height of every line.</summary>
     public Typeface Face { get; private set; } = null!;
@@ -48,13 +53,13 @@ sealed class TextLayout
         (source, wrappedAt, NaturalWidth) = ((text, font, style), float.NaN, 0);
         Face = typesetter.Fonts.Find(font, style);
         shaped.Clear();
-        paragraphEnds.Clear();
+        paragraphs.Clear();
         for (var start = 0; start <= text.Length;)
         {
             var length = text.AsSpan(start).IndexOfAny(LineBreaks.Hard);
             var (end, first) = (length < 0 ? text.Length : start + length, shaped.Count);
             typesetter.Shaper.Shape(text, start..end, font, style, shaped);
-            paragraphEnds.Add(shaped.Count);
+            paragraphs.Add(new(shaped.Count, end));
             NaturalWidth = MathF.Max(NaturalWidth, WidthOf(first, shaped.Count));
             start = end + (text.AsSpan(end).StartsWith("\r\n") ? 2 : 1);
         }
@@ -72,11 +77,11 @@ sealed class TextLayout
         (wrappedAt, SplitsWords) = (width, false);
         lines.Clear();
         var first = 0;
-        foreach (var end in paragraphEnds)
+        foreach (var paragraph in paragraphs)
         {
             do
-                first = AddLine(first, end, width);
-            while (first < end);
+                first = AddLine(first, paragraph, width);
+            while (first < paragraph.End);
         }
 
         if (!mixesDirections)
@@ -88,11 +93,11 @@ sealed class TextLayout
     }
 
     /// <summary>Takes as much of a paragraph as fits, and at least one letter. Returns where the next line begins.</summary>
-    int AddLine(int first, int end, float width)
+    int AddLine(int first, Paragraph paragraph, float width)
     {
         var glyphs = CollectionsMarshal.AsSpan(shaped);
-        var (lastBreak, lastLetter, next, x) = (first, first, end, 0d);
-        for (var i = first; i < end; i++)
+        var (lastBreak, lastLetter, next, x) = (first, first, paragraph.End, 0d);
+        for (var i = first; i < paragraph.End; i++)
         {
             if (i > first && glyphs[i].Index != glyphs[i - 1].Index)
             {
@@ -114,8 +119,10 @@ sealed class TextLayout
         var shownEnd = next;
         while (x > width && shownEnd > first && IsSpace(shownEnd - 1))
             shownEnd--;
-        lines.Add(new(first, shownEnd, WidthOf(first, shownEnd)));
+        lines.Add(new(first, shownEnd, WidthOf(first, shownEnd), CharacterOf(first), CharacterOf(shownEnd)));
         return next;
+
+        int CharacterOf(int glyph) => glyph < paragraph.End ? shaped[glyph].Index : paragraph.To;
     }
 
     bool IsSpace(int glyph) => LineBreaks.IsSpace(source.Text[shaped[glyph].Index]);

@@ -2,14 +2,14 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Pandle.Engine;
 
-/// <summary>One line of text that the user edits. A tap on any graphic on or under its object gives it the focus.</summary>
+/// <summary>Text that the user edits. A tap on any graphic on or under its object gives it the focus.</summary>
 public class InputField : Script
 {
     /// <summary>Seconds for which the caret shows, and then does not.</summary>
     const double BlinkTime = 0.53;
 
     readonly TextEditor editor = new();
-    EntryLine? line;
+    EntryView? view;
 
     /// <summary>What an input method has not finished yet; it shows at the caret but is no part of the entry.</summary>
     string composition = "";
@@ -35,6 +35,7 @@ public class InputField : Script
                 return;
             editor.Reset(value ?? "");
             composition = "";
+            Rest();
             Edited(before);
         }
     }
@@ -53,12 +54,12 @@ public class InputField : Script
     /// <summary>The text that shows the entry.</summary>
     public Text? Text
     {
-        get => line?.Text;
+        get => view?.Text;
         set
         {
-            line?.Text.Entry = null;
-            line = value == null ? null : value.Entry = new(this, value);
-            value?.Wraps = false;
+            view?.Text.Entry = null;
+            view = value == null ? null : value.Entry = new(this, value);
+            value?.Wraps = IsMultiLine;
             Edited(Value);
         }
     }
@@ -78,6 +79,9 @@ public class InputField : Script
     public bool HideInputBox { get; set; }
 
     public bool IsFocused => Focus.Field == this;
+
+    /// <summary>Whether the entry wraps, and Enter begins a new line. Set it before <see cref="Text"/>.</summary>
+    internal bool IsMultiLine { get; init; }
 
     internal bool CanFocus => IsRunning && Interactable;
     internal bool CaretShows => caretLit && IsFocused;
@@ -103,7 +107,7 @@ public class InputField : Script
     /// <summary>Called when the field has got the focus.</summary>
     protected internal virtual void OnSelect()
     {
-        editor.MoveTo(Value.Length, extend: false);
+        Rest();
         Edited(Value);
     }
 
@@ -117,7 +121,7 @@ public class InputField : Script
 
     internal void PlaceCaret(Vector2 screenPoint, bool extend, bool wholeWord = false)
     {
-        if (composition != "" || line?.IndexAt(screenPoint, editor) is not { } index)
+        if (composition != "" || view?.IndexAt(screenPoint, editor) is not { } index)
             return;
         if (wholeWord)
             editor.SelectWordAt(index);
@@ -148,7 +152,7 @@ public class InputField : Script
         }
 
         Edited(before);
-        if (press.Key is Key.Enter or Key.Escape && composition == "")
+        if ((press.Key == Key.Escape || (press.Key == Key.Enter && !IsMultiLine)) && composition == "")
             Deselect();
     }
 
@@ -179,6 +183,10 @@ public class InputField : Script
             case Key.Left or Key.Right:
                 editor.Move((key == Key.Left) != Bidi.StartsRightToLeft(Text?.Value) ? -1 : 1, shortcut, shift);
                 break;
+            case Key.Enter when IsMultiLine: editor.Replace("\n"); break;
+            case Key.Home or Key.End or Key.Up or Key.Down when IsMultiLine && !shortcut && view != null:
+                editor.MoveTo(view.PlaceFor(key), shift);
+                break;
             case Key.Home or Key.Up: editor.MoveTo(0, shift); break;
             case Key.End or Key.Down: editor.MoveTo(Value.Length, shift); break;
             case Key.Backspace: editor.Delete(-1, shortcut); break;
@@ -197,14 +205,18 @@ public class InputField : Script
     void Insert(string typed)
     {
         composition = "";
-        if (TextFilter.Accept(ContentType, Value[..editor.Start], typed, Value[editor.End..]) is not "" and var accepted)
+        var accepted = IsMultiLine ? typed : TextFilter.Accept(ContentType, Value[..editor.Start], typed, Value[editor.End..]);
+        if (accepted != "")
             editor.Replace(accepted);
     }
+
+    /// <summary>A line is typed on at its end; a longer text is read from its top.</summary>
+    void Rest() => editor.MoveTo(IsMultiLine ? 0 : Value.Length, extend: false);
 
     void Edited(string before)
     {
         (lastEdit, caretLit) = (Runtime.Current.Clock.Time, true);
-        line?.Show(editor, composition);
+        view?.Show(editor, composition);
         if (Value != before)
             Guard.Each(ValueChanged);
     }

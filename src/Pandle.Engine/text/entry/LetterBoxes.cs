@@ -6,7 +6,7 @@ namespace Pandle.Engine;
 sealed class LetterBoxes
 {
     readonly List<Box> boxes = [];
-    (string Text, Typeface? Face) source;
+    (string Text, Typeface? Face, TextLayout.Line Line) source;
 
     /// <param name="Start">With <paramref name="End"/>, its characters in the text.</param>
     /// <param name="Leading">The edge at which reading enters it, the right one in right-to-left text.</param>
@@ -15,15 +15,15 @@ sealed class LetterBoxes
     public List<Box> All => boxes;
 
     /// <summary>Does nothing when nothing has changed.</summary>
-    public void Measure(string text, TextLayout layout)
+    public void Measure(string text, TextLayout layout, TextLayout.Line line)
     {
-        if (source == (text, layout.Face))
+        if (source == (text, layout.Face, line))
             return;
-        source = (text, layout.Face);
+        source = (text, layout.Face, line);
         boxes.Clear();
 
-        var glyphs = layout.GlyphsOf(layout.Lines[0]).ToArray();
-        int[] clusterStarts = [.. glyphs.Select(glyph => glyph.Index).Distinct().Order(), text.Length];
+        var glyphs = layout.GlyphsOf(line).ToArray();
+        int[] clusterStarts = [.. glyphs.Select(glyph => glyph.Index).Distinct().Order(), line.To];
         var x = 0f;
         foreach (var cluster in glyphs.GroupBy(glyph => glyph.Index))
         {
@@ -43,10 +43,12 @@ sealed class LetterBoxes
     /// <summary>The caret stands at the trailing edge of the letter before it.</summary>
     public float XOf(int index)
     {
+        index = Math.Min(index, source.Line.To);
+        var isFirst = index == source.Line.From;
         foreach (var box in boxes)
         {
-            if (index == 0 ? box.Start == 0 : box.Start < index && index <= box.End)
-                return index == 0 ? box.Leading : box.Trailing;
+            if (isFirst ? box.Start == index : box.Start < index && index <= box.End)
+                return isFirst ? box.Leading : box.Trailing;
         }
 
         return 0;
@@ -56,7 +58,7 @@ sealed class LetterBoxes
     public int IndexAt(float x)
     {
         if (boxes.Count == 0)
-            return 0;
+            return source.Line.From;
         var box = boxes.MinBy(box => MathF.Abs(x - (box.Leading + box.Trailing) / 2) - MathF.Abs(box.Trailing - box.Leading) / 2);
         return MathF.Abs(x - box.Leading) < MathF.Abs(x - box.Trailing) ? box.Start : box.End;
     }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Pandle.Engine;
 
-/// <summary>One line of text with a caret and a selection. It moves and deletes by letters as a reader sees them.</summary>
+/// <summary>A text with a caret and a selection. It moves and deletes by letters as a reader sees them.</summary>
 sealed class TextEditor
 {
     public string Value { get; private set; } = "";

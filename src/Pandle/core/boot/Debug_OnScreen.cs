@@ -1,11 +1,11 @@
-/// <summary>Debug mode's console: the log, newest first, over everything else.</summary>
+/// <summary>Debug mode's console: the log, newest first, in a text area over everything else. An edit lasts until the next message.</summary>
 public sealed class Debug_OnScreen : Script
 {
     /// <summary>Pixels from the screen's left and top edges.</summary>
     const int Left = 100, Top = 600;
 
-    /// <summary>More than the console has room for; laying out the whole log would slow every message.</summary>
-    const int MostShown = 2000;
+    /// <summary>Characters. Laying out the whole of a long log would slow every message.</summary>
+    const int MostShown = 10_000;
 
     public string myLog = "";
     public Queue<string> MyLogQueue = [];
@@ -14,8 +14,10 @@ public sealed class Debug_OnScreen : Script
     public bool isOn;
 
     LayoutRect? overlay;
-    Text? text;
-    string? shown;
+    InputField? input;
+
+    /// <summary>The log that the field was last given, and the end of it that was left out.</summary>
+    string? shown, tail;
 
     public void HandleLog(string logString, string stackTrace, LogLevel type)
     {
@@ -51,18 +53,22 @@ public sealed class Debug_OnScreen : Script
             SizeDelta = new(screen.Width - Left, screen.Height / 8),
             LocalPosition = new(Left - screen.Width / 2f, screen.Height / 2f - Top, 0),
         };
-        area.Add(new Image { Colour = Colour.Black with { A = 0.75f }, CatchesTouches = false });
+        area.Add(new Image { Colour = Colour.Black with { A = 0.75f } });
         area.Add<Mask>();
-        text = new LayoutRect("text", area) { SizeDelta = area.SizeDelta - new Vector2(8), LocalPosition = new(area.Rect.Centre, 0) }
+        var text = new LayoutRect("text", area) { SizeDelta = area.SizeDelta - new Vector2(8), LocalPosition = new(area.Rect.Centre, 0) }
             .Add(new Text { FontSize = Math.Max(11, screen.Width / 45), Anchor = TextAnchor.UpperLeft, CatchesTouches = false });
+        input = area.Add(new InputField { IsMultiLine = true, Text = text, CaretWidth = 1 });
+        input.ValueChanged += () => shown = myLog = input.Value + tail;
     }
 
     protected override void OnFrame()
     {
         if (ReferenceEquals(shown, myLog))
             return;
-        shown = myLog;
-        text!.Value = myLog is { Length: > MostShown } ? myLog[..MostShown] : myLog;
+        var log = shown = myLog ??= "";
+        var length = Math.Min(log.Length, MostShown);
+        tail = log[length..];
+        input!.Value = log[..length];
     }
 
     protected override void OnDestroy()

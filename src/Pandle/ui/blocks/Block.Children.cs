@@ -31,11 +31,18 @@ public partial class Block
     {
         b.Parent = this;
         Utility_PageInterpreter.SetComponentValues([b], adjustedHeight, layerId);
-        b.InitialiseComponent(appId);
-        b.PageBuilt();
-        linkedComponents.Add(b);
-        if (IsDestroyed)
-            b.DestroyOnce();
+        try
+        {
+            b.InitialiseComponent(appId);
+            b.PageBuilt();
+        }
+        finally
+        {
+            // Also after a failure, or its behaviours would stay subscribed for good.
+            linkedComponents.Add(b);
+            if (IsDestroyed)
+                b.DestroyOnce();
+        }
     }
 
     public void AddChildBlocks(List<Block> b) => b.ForEach(AddChildBlock);
@@ -87,13 +94,16 @@ public partial class Block
         return null;
     }
 
-    /// <summary>Sizes and initialises a block that a behaviour has made, and moves it under one of this block's objects.</summary>
+    /// <summary>Links, sizes and initialises a block that a behaviour has made, and moves it under one of this block's objects.</summary>
     internal void BuildUnder(Block child, SceneObject holder)
     {
+        linkedComponents.Add(child);
         (child.Parent, child.layerId) = (this, layerId);
         child.SetUpBlockSizeAndPosValues(true);
         child.InitialiseComponent(appId);
         child.background?.SetParent(holder, Keep.Local);
+        if (IsDestroyed)
+            child.DestroyOnce();
     }
 
     /// <summary>Builds the child that has overwritten another while this block was carried over to a new page.</summary>

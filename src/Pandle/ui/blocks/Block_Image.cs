@@ -197,7 +197,7 @@ public partial class Block_Image : Block_Content
         {
             image.Kind = HasTag("9Sliced") ? ImageKind.Sliced : ImageKind.Tiled;
             image.PixelsPerUnitMultiplier = Manager_Style.inverseScale * pixelsPerUnitMultiplier;
-            image.FillCentre = !HasTag("9SlicedNoFill") && !HasTag("noFill");
+            image.FillCentre = image.Kind == ImageKind.Tiled || !(HasTag("9SlicedNoFill") || HasTag("noFill"));
         }
         else if (HasTag("cropToFit") && sprite != null)
         {

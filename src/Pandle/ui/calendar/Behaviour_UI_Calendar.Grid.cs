@@ -43,7 +43,16 @@ public partial class Behaviour_UI_Calendar
 
         dayBlocks = [.. Utility_Template.CreateTemplates(dayButton, CalendarDates.Rows * CalendarDates.Columns, parent.appId).OfType<Block>()];
         dayLetters = dayLetter == null ? [] : [.. Utility_Template.CreateTemplatesWithData(dayLetter, Weekdays, parent.appId)!.OfType<Block>()];
-        LayOut();
+        try
+        {
+            LayOut();
+        }
+        catch (Exception failure) when (failure is not NestingException)
+        {
+            parent.ReportError($"the templates \"{dayButton}\" and \"{dayLetter}\" could not be built. {failure.Message}");
+            return;
+        }
+
         if (DayNumberOf(dayBlocks[0]) == null)
             parent.ReportError($"the template \"{dayButton}\" has no metadata value \"dayNo\" that holds a text block, so no day numbers are shown.");
 
@@ -73,20 +82,14 @@ public partial class Behaviour_UI_Calendar
             var (row, column) = Math.DivRem(i, CalendarDates.Columns);
             var x = side / 2 - area.X / 2 + (side + setContentGap) * column;
             cell.width = cell.height = (side * Manager_Style.inverseScale).ToString(CultureInfo.InvariantCulture);
-            Build(cell);
+            UIparent.BuildUnder(cell, UIparent.background);
             cell.background?.LocalPosition = new(x, area.Y / 2 - side / 2 - (side + setContentGap) * row, 0);
             parent.components.Add(cell);
 
             if (dayLetters.ElementAtOrDefault(i) is not { } header)
                 continue;
-            Build(header);
+            UIparent.BuildUnder(header, UIparent.background);
             header.background?.LocalPosition = new(x, area.Y / 2 + header.background.SizeDelta.Y / 2 + setDayLetterGap, 0);
-        }
-
-        void Build(Block block)
-        {
-            UIparent.BuildUnder(block, UIparent.background);
-            parent.linkedComponents.Add(block);
         }
     }
 }

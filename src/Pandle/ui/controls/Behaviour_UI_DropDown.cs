@@ -111,6 +111,5 @@ public class Behaviour_UI_DropDown : Behaviour_UI_Button
     {
         UIparent.BuildUnder(block, dropDownMenu);
         block.PageBuilt();
-        parent.linkedComponents.Add(block);
     }
 }

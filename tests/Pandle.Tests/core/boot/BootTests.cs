@@ -54,6 +54,22 @@ public class BootTests
         }
     }
 
+    [Fact]
+    public void AServerThatNeverAnswersHoldsUpNothingAndIsGivenUpOn()
+    {
+        using var server = new LoopbackServer();
+        server.Serve(Api, new Reply(Documents.Answer(Newer)) { Stalls = true });
+        using var app = TestApp.Start(Cached, settings: new() { ConfigApiUrl = server.Address, RegionServerUrl = server.Address });
+        Manager_Menu.LoadPage("CACHED", "MAIN", true, "global");
+        Assert.Equal("CACHED", app.ShownPage());
+
+        app.Advance(101);
+        app.Until(() => app.Messages.Contains("downloadedRegionYaml"));
+        Assert.StartsWith("ERROR: Timeout", Assert.Single(app.Errors));
+        Assert.False(Manager_Global.online);
+        Assert.Equal(Documents.Answer(Cached), CacheText);
+    }
+
     public static TheoryData<string> IgnoredAnswers =>
     [
         "status: OK\n" + Documents.Answer(Newer),
@@ -131,6 +147,32 @@ public class BootTests
         Assert.Single(app.Messages, message => message.StartsWith("safe rect "));
         Assert.StartsWith("<color=cyan> DEBUG newest", Manager_Global.MG.Owner.Get<Debug_OnScreen>()!.myLog);
         Assert.Equal(new(0, 1920, 1080, 80), app.RectOf((LayoutRect)Manager_Global.canvas.Owner.Find("topSafeSpace")!));
+    }
+
+    [Fact]
+    public void TheConsoleIsEditedLineByLineUntilTheNextMessage()
+    {
+        using var app = TestApp.Start(Cached.Replace("data:", "data:\n  debugMode: true"));
+        var console = Manager_Global.MG.Owner.Get<Debug_OnScreen>()!;
+        var filler = new string('x', 20_000);
+        console.myLog = $"first\n\nthird\n{filler}";
+        app.Step(2);
+
+        app.Tap(new Vector2(900, app.Runtime.Screen.Height - 615));
+        app.Type("!");
+        app.PressKey(Key.Down);
+        app.Type("second");
+        app.PressKey(Key.Down);
+        app.PressKey(Key.Home);
+        app.PressKey(Key.Enter);
+        Assert.Equal($"first!\nsecond\n\nthird\n{filler}", console.myLog);
+
+        console.ClearDebug();
+        app.Step();
+        app.PressKey(Key.A, KeyModifiers.Shortcut);
+        app.PressKey(Key.C, KeyModifiers.Shortcut);
+        Assert.Equal("cleared\n", app.Runtime.Host.Services.Clipboard);
+        Assert.Empty(app.Complaints);
     }
 
     [Fact]

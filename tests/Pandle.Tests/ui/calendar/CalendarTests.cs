@@ -100,6 +100,17 @@ public sealed class CalendarTests : IDisposable
         Assert.Equal(["selected", "loaded"], app.Said.TakeLast(2));
     }
 
+    [Fact]
+    public void ACellThatCannotBeBuiltIsReportedAndLeavesNothingBehind()
+    {
+        Utility_Template.LoadGlobalTemplates(Documents.WithPage("", Templates.Replace("!blockText {}", "!content { behaviours: [!behaviourUI {}] }")));
+        Manager_Menu.ReloadPage("MAIN", "global");
+        Assert.StartsWith("Block \"month\": the templates", Assert.Single(app.Complaints));
+
+        Manager_Menu.DestroyLayer("MAIN", "global");
+        Assert.Equal(0, Manager_Touch.fingerDrag.Count);
+    }
+
     List<int> Days(string look) =>
         [.. Calendar.dayBlocks.Where(cell => look.Equals(cell.GetMetaData("look"))).Select(cell => (int)cell.GetMetaData("day")!)];
 

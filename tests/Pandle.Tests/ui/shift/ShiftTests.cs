@@ -53,6 +53,17 @@ public class ShiftTests
     }
 
     [Fact]
+    public void AMethodListThatIsLeftBlankKeepsThePlacesOfTheOthers()
+    {
+        using var app = TestApp.StartPage(Page("!behaviourUIShiftScale { shifts: [[2, 2], [3, 3]], onShiftedMethods: [~, [Manager_Global.DebugObject(at1)]] }"));
+        app.Run("THIS.behaviours[0].Shift(0,true)", "a");
+        Assert.Empty(app.Said);
+
+        app.Run("THIS.behaviours[0].Shift(1,true)", "a");
+        Assert.Equal(["at1"], app.Said);
+    }
+
+    [Fact]
     public void ARemoteDrivesItsShiftAndSaysOnceWhenItLeavesAndReentersItsRange()
     {
         using var app = TestApp.StartPage(Page("""

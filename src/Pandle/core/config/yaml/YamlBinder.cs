@@ -81,7 +81,9 @@ sealed class YamlBinder
         var list = type.IsArray ? new List<object?>() : (IList)Activator.CreateInstance(type)!;
         foreach (var item in node.Items)
         {
-            if (Read(item, itemType, key) is var value && (value != null || itemType == typeof(object)))
+            // Lists of lists are told apart by their places, so one that is left blank keeps its own.
+            var value = Read(item, itemType, key) ?? (type.IsArray && itemType.IsArray ? Array.CreateInstanceFromArrayType(itemType, 0) : null);
+            if (value != null || itemType == typeof(object))
                 list.Add(value);
         }
 
