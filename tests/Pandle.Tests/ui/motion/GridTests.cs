@@ -33,7 +33,9 @@ public sealed class GridTests : MoverTest
     public void NoTwoBlocksOverlapAndAllLieInsideTheContent()
     {
         var grid = Grid("", "");
-        var cases = Gen.Int[1, 6].SelectMany(columns => Gen.Select(Gen.Const(columns), Gen.Bool, Gen.Select(Gen.Int[1, columns], Gen.Int[1, 12]).Array[1, 25]));
+
+        // A span of no rows stands for a text row.
+        var cases = Gen.Int[1, 6].SelectMany(columns => Gen.Select(Gen.Const(columns), Gen.Bool, Gen.Select(Gen.Int[1, columns], Gen.Int[0, 8]).Array[1, 25]));
 
         // Drawn here and tried one by one, because the application has one thread.
         var random = new PCG(1, 1);
@@ -41,17 +43,20 @@ public sealed class GridTests : MoverTest
         {
             (grid.blockWidth, grid.keepOrder, var spans) = cases.Generate(random, null, out _);
             grid.blockSize = 980f / grid.blockWidth - 20;
-            grid.AddNewContentArray([.. spans.Select(span => new Block { tags = [$"x:{span.Item1}:y:{span.Item2}"] })]);
+            grid.AddNewContentArray([.. spans.Select(span => span.Item2 == 0 ? TextRow() : new Block { tags = [$"x:{span.Item1}:y:{span.Item2}"] })]);
 
             var (content, placed) = (app.RectOf(grid.contentHolder), grid.innerBlocks.ConvertAll(b => app.RectOf(b.background)));
             var what = $"{grid.blockWidth} columns, keepOrder {grid.keepOrder}: {string.Join(' ', spans)}";
-            Assert.True(placed.Count == spans.Length && placed.TrueForAll(r => content.Contains(r.Min) && content.Contains(r.Max)), what);
+            Assert.True(placed.Count == spans.Length && placed.TrueForAll(r => content.Contains(r.Min) && content.Contains(r.Max - new Vector2(0.1f))), what);
             Assert.False(placed.Index().Any(a => placed.Skip(a.Index + 1).Any(b => Overlap(a.Item, b))), what);
             Assert.True(!grid.keepOrder || placed.Zip(placed.Skip(1)).All(pair => pair.Second.YMax < pair.First.YMax + 1), what);
             grid.ClearContent();
         }
 
-        static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+        static Block TextRow() => new Block_Text { tags = ["block:text"], text = "Music", height = "80" };
+
+        // A text row touches the blocks above it, to within rounding.
+        static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin + 0.1f < b.YMax && b.YMin + 0.1f < a.YMax;
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Orvane.Pandle.Components.Behaviours;
 /// <summary>A scroll list that packs its blocks into a grid of square cells, which always grows downwards.</summary>
 public class Behaviour_UI_Movement_BlockScroll : Behaviour_UI_Movement_Scroll
 {
-    /// <summary>Marks a text that takes a row of its own height, and no cells.</summary>
+    /// <summary>Marks a text that takes a row of its own height, and no cells, between the blocks before and after it.</summary>
     const string TextRowTag = "block:text";
 
     /// <summary>The edge of a cell in pixels.</summary>
@@ -105,7 +105,7 @@ public class Behaviour_UI_Movement_BlockScroll : Behaviour_UI_Movement_Scroll
     {
         var packer = new GridPacker(blockWidth, keepOrder);
         var (gap, pitch) = (setContentGap, blockSize + setContentGap);
-        var (textHeights, nextTextRow) = (0f, 0);
+        var textHeights = 0f;
         blockPositions = new Vector2[innerBlocks.Count];
         for (var i = 0; i < innerBlocks.Count; i++)
         {
@@ -114,7 +114,8 @@ public class Behaviour_UI_Movement_BlockScroll : Behaviour_UI_Movement_Scroll
             if (b.HasTag(TextRowTag))
             {
                 var height = b.background.SizeDelta.Y;
-                blockPositions[i] = new(gap + blockSize * blockWidth / 2, top + nextTextRow * pitch + height / 2);
+                blockPositions[i] = new(gap + blockSize * blockWidth / 2, top + packer.Depth * pitch + height / 2);
+                packer.BeginSection();
                 textHeights += height;
             }
             else
@@ -122,7 +123,6 @@ public class Behaviour_UI_Movement_BlockScroll : Behaviour_UI_Movement_Scroll
                 var span = GridSpan.Of(b)!.Value;
                 var (column, row) = packer.Place(span);
                 blockPositions[i] = new Vector2(gap + column * pitch, top + gap + row * pitch) + span.Size(blockSize, gap) / 2;
-                nextTextRow = row + 1;
             }
         }
 

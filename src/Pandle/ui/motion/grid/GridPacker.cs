@@ -4,7 +4,7 @@ sealed class GridPacker(int columns, bool keepOrder)
 {
     readonly List<bool[]> rows = [];
 
-    /// <summary>All rows above this one are full.</summary>
+    /// <summary>No block goes above this row.</summary>
     int firstOpenRow;
 
     /// <summary>The number of rows down to the bottom of the deepest block.</summary>
@@ -32,6 +32,9 @@ sealed class GridPacker(int columns, bool keepOrder)
                 Row(row).Fill(true);
         }
     }
+
+    /// <summary>Later blocks go below all that have been placed, whatever holes those have left.</summary>
+    public void BeginSection() => firstOpenRow = Depth;
 
     /// <summary>By column and row: 1 for a cell that is taken or closed, else 0.</summary>
     public int[,] ToMatrix(int leastRows)
