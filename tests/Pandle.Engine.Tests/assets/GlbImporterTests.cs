@@ -50,6 +50,7 @@ public sealed class GlbImporterTests : IDisposable
         Assert.Equal(("lamp at cord", 31, false), (lamp.Name, lamp.Layer, lamp.Children[0].Active));
         Assert.Equal(lamp.Get<MeshRenderer>()!.Mesh!.Bounds, lamp.Get<BoxCollider>()!.LocalBounds);
         Assert.Same(Shader.Unlit, lamp.Get<MeshRenderer>()!.Material!.Shader);
+        Assert.NotSame(engine.Runtime.Resources.Load<Material>("Materials/unlit"), lamp.Get<MeshRenderer>()!.Material);
         Assert.Equal((2, new Colour(1, 0, 0)), (lamp.Get<Halo>()!.Radius, lamp.Get<Halo>()!.Colour));
         Assert.NotNull(lamp.Get<PhysicsBody>());
         Assert.Contains("\"Unheard\"", Assert.Single(engine.Messages));
@@ -69,12 +70,10 @@ public sealed class GlbImporterTests : IDisposable
                 "scene":0,"textures":[{"source":0}],"images":[{"uri":"{{uri}}"}]
                 """));
 
-        ObjectTemplate Import() => GlbImporter.Import(file, $"{folder}/a.glb")[0];
+        var model = GlbImporter.Import(file, $"{folder}/a.glb")[0];
 
-        if (allowed)
-            Assert.Equal(2, Import().Materials[0].MainTexture!.Width);
-        else
-            Assert.Throws<InvalidDataException>(Import);
+        Assert.Equal(allowed, model.Materials[0].MainTexture != null);
+        Assert.Equal(!allowed, engine.Messages.Contains($"\"{uri}\" is not in the model's folder."));
     }
 
     [Theory]
@@ -84,6 +83,8 @@ public sealed class GlbImporterTests : IDisposable
     [InlineData("\"mesh\":0", "\"children\":[0]")]
     [InlineData("\"mesh\":0", "\"extras\":{\"layer\":32}")]
     [InlineData("\"mesh\":0", "\"extras\":{\"collider\":7}")]
+    [InlineData("\"mesh\":0", "\"scale\":[1e39,1,1]")]
+    [InlineData("\"buffers\":[{", "\"buffers\":[{\"uri\":\"gone.bin\",")]
     [InlineData("\"asset\"", "")]
     public void AHostileFileIsRefused(string good, string bad) =>
         Assert.Throws<InvalidDataException>(() => GlbImporter.Import(TestModels.Glb(edit: json => json.Replace(good, bad))));

@@ -26,8 +26,7 @@ sealed class GlbImporter
         try
         {
             var folder = ModelFolder.Of(path);
-            var context = ReadContext.Create(
-                name => folder.Read(name) ?? throw new InvalidDataException($"\"{name}\" is not in the model's folder."));
+            var context = ReadContext.Create(name => folder.Read(name) ?? Missing(name));
 
             // The library's own checks refuse much that tools write, and what matters is checked as it is read.
             context.Validation = ValidationMode.Skip;
@@ -46,6 +45,13 @@ sealed class GlbImporter
     /// <summary>The file as one object: its root node, or a holder of several.</summary>
     public static ObjectTemplate ImportAsOne(string name, string path) =>
         Import(File.ReadAllBytes(path), path) is var roots && roots is [var only] ? only : new(name) { Children = roots };
+
+    /// <summary>Read as an empty file: the model does without such a picture, and is refused for such a buffer.</summary>
+    static byte[] Missing(string name)
+    {
+        Log.Warning($"\"{name}\" is not in the model's folder.");
+        return [];
+    }
 
     /// <summary>The library would take the memory that a chunk claims before it finds the file too short.</summary>
     static void CheckChunks(ReadOnlySpan<byte> file)

@@ -53,7 +53,7 @@ sealed class NodeExtras
         if (Material != null && renderer != null)
         {
             if (Runtime.Current.Resources.Load<Material>(Material) is { } builtIn)
-                renderer.Materials = [builtIn];
+                renderer.Materials = [builtIn.Copy()];
             else
                 Log.Warning($"\"{part.Name}\" asks for the material \"{Material}\", which is not built in.");
         }
