@@ -13,4 +13,7 @@ record TestDevice
 
     /// <summary>Give one to use other packaged files than those shipped.</summary>
     public TempFolder? Packaged { get; init; }
+
+    /// <summary>Give one to use other built-in resources than those shipped.</summary>
+    public TempFolder? Resources { get; init; }
 }

@@ -23,7 +23,11 @@ class TestEngine : IDisposable
         Host = new(device.Screen);
         var options = new RuntimeOptions { DataFolder = Data.Path, StartTime = device.Now, IsEditor = device.IsEditor, Version = device.Version };
         Runtime.CurrentOrNull?.Dispose();
-        Runtime = new(Host, device.Packaged == null ? options : options with { PackagedFolder = device.Packaged.Path });
+        Runtime = new(Host, options with
+        {
+            PackagedFolder = device.Packaged?.Path ?? options.PackagedFolder,
+            ResourceFolder = device.Resources?.Path ?? options.ResourceFolder,
+        });
         Runtime.Logs.Written += Log.Add;
     }
 

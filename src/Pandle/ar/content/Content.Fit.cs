@@ -2,6 +2,12 @@ namespace Orvane.Pandle.Components.Contents;
 
 public partial class Content
 {
+    /// <summary>The adjusted scale that a model block gave last, and the one that it replaced.</summary>
+    (Vector3 Given, Vector3 Replaced) staging;
+
+    /// <summary>The adjusted scale without a model block's fit, which would otherwise multiply at every presentation.</summary>
+    internal Vector3 UnstagedScale => adjustedScale == staging.Given ? staging.Replaced : adjustedScale;
+
     float SphereRadius => colliderRadius != 0 ? colliderRadius : (mesh?.Bounds.Size.X ?? 1) / 2;
 
     /// <summary>The scale at which a thing of that size spans what is wanted: on every axis, or its largest side the wanted x.</summary>
@@ -12,6 +18,8 @@ public partial class Content
         // A flat side cannot be stretched to any length.
         static float Fit(float wanted, float side) => float.IsFinite(wanted / side) ? wanted / side : wanted;
     }
+
+    internal void TakeStagedScale(Vector3 fitted) => (staging, adjustedScale) = ((fitted, UnstagedScale), fitted);
 
     protected void SetHitBox() => hitBox = colliderType switch
     {

@@ -59,6 +59,9 @@ public class FingerData : ICloneable
     /// <summary>Whether the release counts as a tap: the finger never strayed further, or another control took it for one.</summary>
     internal bool IsTap(float slop) => largestDistance <= slop || buttonReleased;
 
+    /// <summary>How many times as far apart two fingers are as they were; 0, infinite or no number when they meet.</summary>
+    internal float PinchRatio(FingerData other) => Vector2.Distance(currentPos, other.currentPos) / Vector2.Distance(lastPos, other.lastPos);
+
     internal void Press(Vector2 position)
     {
         downChecked = true;

@@ -108,6 +108,27 @@ public class ContentTests
     }
 
     [Theory]
+    [InlineData("instant", true, true)]
+    [InlineData("stopRigid", false, false)]
+    public void ABuiltInTemplateLoadsAtOnceOrLaterAndCanLoseItsBody(string tag, bool atOnce, bool hasBody)
+    {
+        using var resources = new TempFolder();
+        resources.Write("Props/kite.glb", TestModels.Glb("""{"mesh":0,"extras":{"physicsBody":true,"collider":"box"}}"""));
+        using var app = TestApp.StartPage(
+            $"- !content {{ context: thing, contentURL: 'RESOURCE:Props/kite:unused', colliderType: existing, tags: [{tag}] }}",
+            device: new() { Resources = resources });
+        var content = app.Find<Content>("thing");
+
+        app.Run("this.LoadContent(); this.RevealObject(instant)", "thing");
+        Assert.Equal(atOnce, content.loaded);
+        app.Settle();
+
+        Assert.Equal((Vector3.One, new(2, 1, 0)), (content.setObject!.LocalScale, content.hitBox!.LocalBounds.Size));
+        Assert.Equal(hasBody, content.setObject.Get<PhysicsBody>() != null);
+        Assert.Empty(app.Complaints);
+    }
+
+    [Theory]
     [InlineData("PRIMITIVE:cube", "the shape \"cube\" is none of")]
     [InlineData("PRIMITIVE:1", "the shape \"1\" is none of")]
     [InlineData("RESOURCE:Icons/circle", "no built-in object template \"Icons/circle\"")]

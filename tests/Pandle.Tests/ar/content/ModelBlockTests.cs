@@ -113,11 +113,14 @@ public class ModelBlockTests
     }
 
     [Theory]
-    [InlineData("this.RevertFromFullScreen()")]
-    [InlineData("this.DestroyComponent()")]
-    public void AFullScreenVariantBorrowsTheStageAndGivesItBack(string ending)
+    [InlineData("this.RevertFromFullScreen()", "")]
+    [InlineData("this.RevertFromFullScreen()", "fixedScale")]
+    [InlineData("this.DestroyComponent()", "")]
+    public void AFullScreenVariantBorrowsTheStageAndGivesItBack(string ending, string contentTag)
     {
-        using var app = TestApp.StartPage(Viewport("tags: [present]") + "- !blockModel { context: full, fullScreenVariant: true, width: 1000, height: 900 }");
+        using var app = TestApp.StartPage(
+            Viewport("tags: [present]", $"contentURL: 'PRIMITIVE:Capsule', tags: [{contentTag}]")
+            + "- !blockModel { context: full, fullScreenVariant: true, width: 1000, height: 900 }");
         var (view, full) = (app.Find<Block_Model>("view"), app.Find<Block_Model>("full"));
         var model = view.content!.setObject!;
 

@@ -10,8 +10,7 @@ public class Behaviour_Content_Button : Behaviour_Content
     public void Click() => onClick?.Invoke();
 
     /// <summary>Compiles the four finger lists again, in place of their actions.</summary>
-    public void ResetButtonMethods() => (onDown, onHeld, onRelease, onExit) =
-        (Compile(onDownMethods), Compile(onHeldMethods), Compile(onReleaseMethods), Compile(onExitMethods));
+    public void ResetButtonMethods() => CompileFingerMethods();
 
     public override void InitialiseMethods()
     {

@@ -40,8 +40,8 @@ public class Behaviour_Content_FingerControls : Behaviour_Content
         if (!IsCurrentlySelected(f))
             return;
 
-        // A finger that was cancelled, or lifted while touch was off, was never released here.
-        touches.RemoveAll(earlier => earlier == f || Manager_Touch.fingerDataDictionary.GetValueOrDefault(earlier.fingerId) != earlier);
+        Manager_Touch.DropLost(touches);
+        touches.Remove(f);
         touches.Add(f);
         if (touches.Count == 2)
         {
@@ -111,7 +111,7 @@ public class Behaviour_Content_FingerControls : Behaviour_Content
     void Pinch(SceneObject shown, FingerData first, FingerData second)
     {
         // Fingers on one spot give no ratio, or one from which there is no way back.
-        var ratio = Vector2.Distance(first.currentPos, second.currentPos) / Vector2.Distance(first.lastPos, second.lastPos);
+        var ratio = first.PinchRatio(second);
         Rescale(shown, shown.LocalScale * (float.IsNormal(ratio) ? ratio : 1));
     }
 
@@ -141,7 +141,7 @@ public class Behaviour_Content_FingerControls : Behaviour_Content
         {
             if (cancelReturn)
                 yield break;
-            Rescale(shown, Maths.Lerp(shown.LocalScale, target, Runtime.Current.Clock.FrameTime * ReturnRate));
+            Rescale(shown, Maths.Lerp(shown.LocalScale, target, Ease.Share(ReturnRate)));
             yield return Wait.NextFrame;
         }
 

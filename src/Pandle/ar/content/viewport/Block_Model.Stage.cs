@@ -41,7 +41,7 @@ public partial class Block_Model
 
         var bounds = content.mesh?.Bounds ?? new(default, Vector3.One);
         var fit = ViewportFit.Scale(renderCamera!.HalfView, bounds.Size, fullScreenVariant);
-        loadScale = content.HasTag("nonUniformScale") || content.HasTag("fixedScale") ? fit * content.adjustedScale : new(fit);
+        loadScale = content.HasTag("nonUniformScale") || content.HasTag("fixedScale") ? fit * content.UnstagedScale : new(fit);
         var place = content.HasTag("onCamera") ? default : ViewportFit.Position(bounds, loadScale, Manager_Global.canvas.PlaneDistance);
         model.LocalPosition = place * cameraZoomScale + content.setPosition;
         model.LocalScale = HasTag("present") ? Vector3.Zero : loadScale;
@@ -51,7 +51,7 @@ public partial class Block_Model
             revealCoro = Utility_Coroutine.Start(Reveal(model));
         }
 
-        content.adjustedScale = loadScale;
+        content.TakeStagedScale(loadScale);
     }
 
     internal static new void ResetStatics() => distance = 0;

@@ -106,7 +106,7 @@ public partial class Behaviour_UI_FreeMovement : Behaviour_UI, C_Update
         if (touches is [var one, var other, ..])
         {
             zooming = true;
-            Zoom(Vector2.Distance(one.currentPos, other.currentPos) / Vector2.Distance(one.lastPos, other.lastPos));
+            Zoom(one.PinchRatio(other));
         }
 
         contentHolder.LocalPosition += new Vector3(f.difference, 0);
