@@ -271,7 +271,7 @@ def poster():
     parts += [rect(0, 720, 700, 270, "url(#sea)"), *ripples(290, 724, 120, 40, "#ffd9a0", 110), *lighthouse(530, 735, 340), *boat(150, 790, 170, FESTIVE[0])]
     parts += bunting(10, 350, 24, 26, 9, 34) + bunting(350, 690, 24, 26, 9, 34)
     parts += [text(355, 235, "VASTIL", 150, "#fff6e0", 900, 6), text(354, 292, "FESTIVAL OF LIGHTS", 38, "#ffd166", 700, 8)]
-    parts += [text(350, 892, "Three nights by the harbour", 36, "#fff6e0", 700), text(352, 934, "MUSIC · LANTERNS · FIREWORKS", 21, "#ffd166", 600, 4)]
+    parts += [text(350, 892, "Nine nights by the harbour", 36, "#fff6e0", 700), text(352, 934, "MUSIC · LANTERNS · FIREWORKS", 21, "#ffd166", 600, 4)]
     return parts + [line([(0, 0), (700, 0), (700, 990), (0, 990), (0, 0)], "#fdf6e9", 32)]
 
 
