@@ -15,7 +15,7 @@ sealed class SimulatedTracker : ITracker
     const float LongestStep = 0.1f;
 
     /// <summary>Degrees towards the floor, on top of what the sensors say.</summary>
-    const float Tilt = 22;
+    const float Tilt = 18;
 
     /// <summary>Metres within which the reference object is recognised.</summary>
     const float ObjectReach = 2.5f;

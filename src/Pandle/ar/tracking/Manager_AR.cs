@@ -158,9 +158,13 @@ public static partial class Manager_AR
 
     static bool Requires(bool done, string operation, string earlier)
     {
-        if (!done)
-            Log.Error($"Manager_AR.{operation} does nothing before {earlier}.");
-        return done;
+        if (done)
+            return true;
+
+        // On an unsupported device the earlier call was dropped, which is no fault of the document.
+        Action<string> report = prepared && !checkingSupport && !supported ? Log.Info : Log.Error;
+        report($"Manager_AR.{operation} does nothing before {earlier}.");
+        return false;
     }
 
     static void SwitchOn(Camera camera)

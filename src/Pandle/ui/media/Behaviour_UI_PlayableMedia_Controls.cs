@@ -145,7 +145,8 @@ public class Behaviour_UI_PlayableMedia_Controls : Behaviour_UI
     /// <summary>The track's centre in the units of a finger's position.</summary>
     private protected virtual Vector2 TrackCentre(LayoutRect track) => OnScreen(track);
 
-    private protected static Vector2 OnScreen(LayoutRect rect) => Manager_Global.mainCamera.WorldToScreen(rect.Position).AsVector2();
+    private protected static Vector2 OnScreen(LayoutRect rect) =>
+        (Manager_Global.canvas.Camera ?? Manager_Global.mainCamera).WorldToScreen(rect.Position).AsVector2();
 
     private protected void DragSeekBar(FingerData f)
     {

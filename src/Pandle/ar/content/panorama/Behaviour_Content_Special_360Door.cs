@@ -32,6 +32,8 @@ public class Behaviour_Content_Special_360Door : Behaviour_Content, C_Update
     /// <summary>The camera's distance beyond the door when it came into the doorway; 0 for none.</summary>
     public float enter;
 
+    bool wasRevealed;
+
     public string? mediaURL { get; set; }
     public bool video { get; set; } = true;
     public string[]? onEnterPortalMethods { get; set; }
@@ -40,6 +42,7 @@ public class Behaviour_Content_Special_360Door : Behaviour_Content, C_Update
     public override void InitialiseBehaviour()
     {
         base.InitialiseBehaviour();
+        ContentParent.onContentReveal += () => wasRevealed = true;
         (door0, sphere0) = (BuiltIn("360hiddenViewer"), BuiltIn("360hiddenSphere"));
         (door1, sphere1) = (BuiltIn("360visibleDoorVoid"), BuiltIn("360visible"));
 
@@ -64,12 +67,11 @@ public class Behaviour_Content_Special_360Door : Behaviour_Content, C_Update
         Manager_Global.AddUpdateable(this);
 
         // The content's construct methods may have loaded and revealed it already.
-        if (!content.loaded)
-            return;
-        SetUpPortal();
-        if (!video)
+        if (content.loaded)
+            SetUpPortal();
+        if (content.loaded && !video)
             SetUpPicture();
-        else if (content.setObject?.LocalScale != default(Vector3) || content.revealCoro != null)
+        if (wasRevealed && video)
             PlayMedia();
     }
 
