@@ -257,9 +257,9 @@ def panorama():
             lx, ly = around(angle + i * 5, radius, 3.45 - 0.5 * sin(pi * i / 12))
             pier += [glow(lx, ly + 15, 48, 0.8), oval(lx, ly + 15, 13, 14, FESTIVE[(i + angle // 30) % 5]), oval(lx, ly + 16, 6, 9, "#fff6e0", 0.75), rect(lx - 5, ly - 1, 10, 4, "#1c1530")]
     for x, words, more in ((width / 2, "VASTIL HARBOUR", "Festival of Lights"), (0, "OLD TOWN", "Music until midnight")):
-        pier += [rect(x + side - 4, 1130, 8, edge - 1122, "#1c1530") for side in (-85, 85)]
-        pier += [rect(x - 122, 1082, 244, 78, "#f0b545", r=10), rect(x - 119, 1085, 238, 72, "#14304a", r=8)]
-        pier += [text(x, 1119, words, 24, "#fff6e0"), text(x, 1143, more, 17, "#ffd166", 500)]
+        pier += [rect(x + side - 4, 1130, 8, edge - 1122, "#1c1530") for side in (-52, 52)]
+        pier += [rect(x - 75, 1078, 150, 86, "#f0b545", r=10), rect(x - 72, 1081, 144, 80, "#14304a", r=8)]
+        pier += [text(x, 1107 + 23 * i, word, 23, "#fff6e0") for i, word in enumerate(words.split())] + [text(x, 1150, more, 13, "#ffd166", 600)]
     return parts + wrapped(pier)
 
 
