@@ -16,11 +16,10 @@ sealed class VideoPlayback : IBenchmark
             $"-f lavfi -i testsrc2=s=1920x1080:r={FrameRate}:d={Seconds} -f lavfi -i sine=d={Seconds} -preset veryfast -b:v 8M -pix_fmt yuv420p");
 
         var offsets = PlayInWindow(film);
+        var apart = offsets.Select(Math.Abs).Order().ElementAt(offsets.Count * 99 / 100);
         yield return new("1080p video at 30 frames a second: frames dropped", 100 - 100.0 * offsets.Count / (Seconds * FrameRate), "%", Budget: 1);
-        yield return new("  picture and sound apart, 99 frames in 100", offsets.Order().ElementAt(offsets.Count * 99 / 100), "ms", Budget: 50)
-        {
-            Yardstick = ("at the median", Timing.Median(offsets)),
-        };
+        yield return new("  picture and sound apart, 99 frames in 100", apart, "ms", Budget: 50);
+        yield return new("  the picture later than the sound, at the median", Timing.Median(offsets), "ms");
 
         using var engine = new TestEngine();
         engine.Host.Sound.IsPresent = false;
@@ -32,7 +31,7 @@ sealed class VideoPlayback : IBenchmark
         yield return new("  growth of the process's memory", MegabytesInUse() - before, "MB", Budget: 10);
     }
 
-    /// <summary>For each frame that was drawn, the milliseconds between its time and what was heard when it appeared.</summary>
+    /// <summary>For each frame that was drawn, the milliseconds by which what was heard was ahead of it when it appeared.</summary>
     static List<double> PlayInWindow(string film)
     {
         using var display = new VirtualDisplay();
@@ -66,7 +65,7 @@ sealed class VideoPlayback : IBenchmark
             {
                 yield return Wait.EndOfFrame;
                 if (player.Texture!.Version != shown && player.IsPlaying)
-                    offsets.Add(1000 * Math.Abs(player.Output.Voice.HeardTime - Math.Floor(player.Playback!.Time * FrameRate) / FrameRate));
+                    offsets.Add(1000 * (player.Output.Voice.HeardTime - player.Playback!.Decoder.PictureTime));
             }
 
             runtime.RequestQuit();

@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Http.Headers;
+using System.Net.Security;
 using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
 namespace Pandle.Testing;
@@ -28,14 +31,17 @@ sealed class LoopbackServer : IDisposable
     readonly TaskCompletionSource resumed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     int transfers;
 
-    public LoopbackServer()
+    /// <param name="secure">Whether it speaks https, with a certificate that it has signed itself.</param>
+    public LoopbackServer(bool secure = false)
     {
+        Certificate = secure ? SelfSigned() : null;
         listener.Start();
-        Address = new($"http://{listener.LocalEndpoint}");
+        Address = new($"{(secure ? "https" : "http")}://{listener.LocalEndpoint}");
         Task.Run(Accept);
     }
 
     public Uri Address { get; }
+    public X509Certificate2? Certificate { get; }
 
     /// <summary>Every request so far, in the order they came.</summary>
     public IReadOnlyList<SeenRequest> Requests => [.. requests];
@@ -67,6 +73,15 @@ sealed class LoopbackServer : IDisposable
     {
         closing.Cancel();
         listener.Dispose();
+    }
+
+    static X509Certificate2 SelfSigned()
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Loopback);
+        return new CertificateRequest("CN=Loopback", key, HashAlgorithmName.SHA256) { CertificateExtensions = { names.Build() } }
+            .CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
     }
 
     static string RouteOf(string path) => "/" + path.TrimStart('/').Split('?')[0];
@@ -116,7 +131,9 @@ sealed class LoopbackServer : IDisposable
     {
         using var connection = client;
         client.NoDelay = true;
-        var stream = client.GetStream();
+        using Stream stream = Certificate == null ? client.GetStream() : new SslStream(client.GetStream());
+        if (stream is SslStream secure)
+            await secure.AuthenticateAsServerAsync(Certificate!);
         if (await Read(stream) is not { } request)
             return;
 

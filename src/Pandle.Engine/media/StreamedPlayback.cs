@@ -11,6 +11,9 @@ sealed class StreamedPlayback : IPlayback
     /// <summary>A seek to the very end decodes this many seconds before it, to be sure of the last picture.</summary>
     const double RunUp = 0.3;
 
+    /// <summary>Seconds by which a playing picture is chosen early, as it reaches the screen about a frame after it is chosen.</summary>
+    const double PictureLead = 0.02;
+
     readonly MediaInput source;
     readonly Voice voice;
     readonly Action<Picture>? show;
@@ -148,7 +151,7 @@ sealed class StreamedPlayback : IPlayback
         }
 
         voice.Load(Info.HasSound ? Decoder : null, Time);
-        ShowPicture();
+        ShowPicture(Time);
     }
 
     void Advance(double elapsed)
@@ -165,7 +168,7 @@ sealed class StreamedPlayback : IPlayback
 
         Time = Math.Max(Time, Math.Min(time, available));
         Decoder.PlayedTo(Time);
-        ShowPicture();
+        ShowPicture(Time + PictureLead);
 
         var loops = ended && voice.Loops && Decoder.Failure == null;
         if (loops)
@@ -204,9 +207,9 @@ sealed class StreamedPlayback : IPlayback
         Report(MediaEvent.FinishedPlaying);
     }
 
-    void ShowPicture()
+    void ShowPicture(double time)
     {
-        if (Decoder.TakePicture(Time) is not { } picture)
+        if (Decoder.TakePicture(time) is not { } picture)
             return;
 
         show!(picture);

@@ -5,13 +5,14 @@ namespace Pandle.Desktop.Tests;
 public class MediaTests
 {
     [Fact]
-    public void AVideoStreamsSeeksByItsBarGoesFullScreenAndPlaysOnAMesh()
+    public void AVideoStreamsOverHttpsSeeksByItsBarGoesFullScreenAndPlaysOnAMesh()
     {
-        using var server = new LoopbackServer();
+        using var folder = new TempFolder();
+        using var server = new LoopbackServer(secure: true);
         var url = server.Serve("film.mp4", File.ReadAllBytes(TestMedia.Make(
             "red-then-green.mp4",
             "-f lavfi -i color=red:s=64x36:r=2:d=600,drawbox=c=lime:t=fill:enable='gt(t,300)' -pix_fmt yuv420p -movflags +faststart")));
-        using var app = DesktopApp.Start(Documents.WithPages($$"""
+        var document = Documents.WithPages($$"""
             - id: EMPTY
             - id: BOOT
               components:
@@ -44,7 +45,9 @@ public class MediaTests
                   cropToFill: true
                   constructMethods: [this.SetFullScreenVariant(COMPONENT.video), this.SetFullScreen(true)]
                   behaviours: [!behaviourUI { onReleaseMethods: ["Manager_Menu.LoadPage(EMPTY,POPUP,false,global)"] }]
-            """));
+            """);
+        var trusted = folder.Write("trusted.pem", server.Certificate!.ExportCertificatePem());
+        using var app = DesktopApp.Start(new DesktopLaunch { Document = document, Variables = { ["SSL_CERT_FILE"] = trusted } });
         app.WaitForPixel(225, 50, Rgb.Red);
         app.WaitForPixel(225, 850, Rgb.Red);
 

@@ -1,9 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Security;
-using System.Net.Sockets;
-using System.Security.Cryptography;
-using System.Security.Cryptography.X509Certificates;
 using static Pandle.Engine.MediaEvent;
 
 namespace Pandle.Engine.Tests;
@@ -62,7 +57,7 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.Equal(hasSound && hasDevice, engine.Host.Sound.IsOpen);
 
         player.Play();
-        Play(0.1);
+        Play(0.05);
         Assert.Equal((Started, 0), (events[^1], player.FrameShown()));
     }
 
@@ -71,8 +66,32 @@ public sealed class VideoPlayerTests : IDisposable
     {
         engine.Host.Sound.Latency = 0.3;
         player.Open(TestMedia.Video(), autoPlay: true);
-        Play(1.07);
+        Play(1.05);
         Assert.Equal(7, player.FrameShown());
+    }
+
+    [Theory]
+    [InlineData("mp4", 0)]
+    [InlineData("mp4", 710)]
+    [InlineData("webm", 0)]
+    [InlineData("webm", 710)]
+    [InlineData("ts", 0)]
+    public void AFlashIsSeenAsItsBeepIsHeard(string format, float from)
+    {
+        var arguments = "-f lavfi -i color=s=16x16:r=30:d=2,negate=enable='gte(t,1)' -f lavfi -i aevalsrc='gte(t,1)*sin(3000*t)':d=2:s=48000";
+        player.Open(TestMedia.Make("flash." + format, arguments), autoPlay: false);
+        Play(0.1);
+        player.Seek(from);
+        player.Play();
+        for (var frames = 0; frames < 120 && player.FrameShown() < 16; frames++)
+            Play(1.0 / 60);
+
+        // What is chosen in one frame is on the screen by the next.
+        Play(1.0 / 60);
+        var flash = engine.Host.Sound.Samples.Count;
+        Play(0.2);
+        var beep = engine.Host.Sound.Samples.FindIndex(sample => sample.X > 0.5f);
+        Assert.InRange((flash - beep) * 1000.0 / Mixer.SampleRate, -15, 15);
     }
 
     [Theory]
@@ -201,6 +220,7 @@ public sealed class VideoPlayerTests : IDisposable
 
     [Theory]
     [InlineData("missing", "the server answered 404")]
+    [InlineData("astray", "redirect was not followed")]
     [InlineData("text", "Cannot play")]
     [InlineData("playlist", "Cannot play")]
     [InlineData("-version", "there is no such file")]
@@ -212,6 +232,7 @@ public sealed class VideoPlayerTests : IDisposable
             kind switch
             {
                 "missing" => server.Url("gone.mp4?token=secret"),
+                "astray" => server.Serve("a.mp4", Reply.Redirect("ftp://127.0.0.1/a.mp4")),
                 "text" => engine.Data.Write("notes.txt", string.Concat(Enumerable.Repeat("Private notes\n", 500))),
                 "playlist" => engine.Data.Write("list.m3u8", $"#EXTM3U\n#EXT-X-TARGETDURATION:2\n#EXTINF:2,\n{TestMedia.Video()}\n#EXT-X-ENDLIST\n"),
                 "concat" => "concat:" + TestMedia.Video(),
@@ -228,18 +249,8 @@ public sealed class VideoPlayerTests : IDisposable
     [Fact]
     public void AnUntrustedCertificateIsRefusedEvenBehindARedirect()
     {
-        using var key = ECDsa.Create();
-        using var certificate = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256)
-            .CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        _ = Task.Run(async () =>
-        {
-            await using var stream = new SslStream((await listener.AcceptTcpClientAsync()).GetStream());
-            await stream.AuthenticateAsServerAsync(certificate);
-        });
-
-        player.Open(server.Serve("a.mp4", Reply.Redirect($"https://{listener.LocalEndpoint}/a.mp4")), autoPlay: true);
+        using var impostor = new LoopbackServer(secure: true);
+        player.Open(server.Serve("a.mp4", Reply.Redirect(impostor.Serve("a.mp4", LongVideo))), autoPlay: true);
         Play(0.1);
         Assert.Equal(MediaError.LoadFailed, error);
         Assert.Contains("certificate", Assert.Single(engine.Messages));

@@ -60,6 +60,9 @@ sealed class MediaDecoder : ISamples, IDisposable
 
     public bool HasEnough => ended || Available >= Volatile.Read(ref played) + Enough;
 
+    /// <summary>When the picture that was taken last begins.</summary>
+    public double PictureTime { get; private set; }
+
     public int? ProcessId => process.Id;
 
     int ISamples.Rate => Mixer.SampleRate;
@@ -89,7 +92,7 @@ sealed class MediaDecoder : ISamples, IDisposable
                 hasGivenPicture = true;
                 if (due != null)
                     sparePictures.Enqueue(due);
-                due = frames.Dequeue().Picture;
+                (PictureTime, due) = frames.Dequeue();
             }
 
             return due;

@@ -72,7 +72,7 @@ sealed class MediaRelay : IDisposable
             await decoder.WriteAsync(Encoding.Latin1.GetBytes(HeadOf(response)), closing.Token);
             await response.Content.CopyToAsync(decoder, closing.Token);
         }
-        catch (HttpRequestException failure) when (failure.InnerException is not IOException)
+        catch (Exception failure) when (failure is HttpFailure or HttpRequestException { InnerException: not IOException })
         {
             Trouble = failure.GetBaseException().Message;
         }

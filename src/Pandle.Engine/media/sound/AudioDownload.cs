@@ -67,7 +67,8 @@ sealed class AudioDownload : IDisposable
 
             return null;
         }
-        catch (Exception failure) when (failure is HttpRequestException or IOException or InvalidDataException or OperationCanceledException)
+        catch (Exception failure)
+            when (failure is HttpFailure or HttpRequestException or IOException or InvalidDataException or OperationCanceledException)
         {
             return failure.GetBaseException().Message;
         }

@@ -48,7 +48,11 @@ public class Behaviour_UI_PlayableMedia_Controls : Behaviour_UI
     public override void AfterInitialise()
     {
         if (FindSeekBar() is { } bar)
-            AnchorFill(new(0, 0.5f), bar.content.LocalPosition - new Vector3(bar.adjustedWidth / 2, 0, 0));
+        {
+            var start = bar.content.LocalPosition - new Vector3(bar.adjustedWidth / 2, 0, 0);
+            AnchorFill(new(0, 0.5f), _ => start);
+        }
+
         seekBarBackground = FindTouchable("seekBarBackground");
         seekBarHandle = FindTouchable("seekBarHandle");
     }
@@ -114,7 +118,8 @@ public class Behaviour_UI_PlayableMedia_Controls : Behaviour_UI
     }
 
     /// <summary>Fixes the end of the fill from which it grows. A picture that arrives later undoes that, so it is done again then.</summary>
-    private protected void AnchorFill(Vector2 pivot, Vector3 position)
+    /// <param name="position">Gives the place of that end from the fill's full size.</param>
+    private protected void AnchorFill(Vector2 pivot, Func<Vector2, Vector3> position)
     {
         var bar = seekBar!;
         if (!bar.contentLoaded)
@@ -123,7 +128,7 @@ public class Behaviour_UI_PlayableMedia_Controls : Behaviour_UI
 
         void Anchor(Vector2 fullSize)
         {
-            (bar.content.Pivot, bar.content.LocalPosition, seekBarOSize) = (pivot, position, fullSize);
+            (bar.content.Pivot, bar.content.LocalPosition, seekBarOSize) = (pivot, position(fullSize), fullSize);
             ShowProgress(Progress() ?? 0);
         }
     }

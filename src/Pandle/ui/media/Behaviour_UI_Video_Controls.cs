@@ -94,8 +94,9 @@ public class Behaviour_UI_Video_Controls : Behaviour_UI_PlayableMedia_Controls
             return;
 
         // For landscape right the whole block is upside down, so there too the fill hangs from its own top.
-        if (FindSeekBar()?.background.SizeDelta / 2 is { } half)
-            AnchorFill(isLandscape ? new(0.5f, 1) : new(0, 0.5f), isLandscape ? new(0, half.Y, 0) : new(-half.X, 0, 0));
+        var pivot = isLandscape ? new Vector2(0.5f, 1) : new Vector2(0, 0.5f);
+        if (FindSeekBar() != null)
+            AnchorFill(pivot, fullSize => new((pivot - new Vector2(0.5f)) * fullSize, 0));
         seekBarBackground = FindTouchable("seekBarBackground");
         if (isLandscape)
             SetLandscape(type == OrientationType.landscapeLeft);

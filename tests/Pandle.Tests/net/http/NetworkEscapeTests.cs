@@ -1,8 +1,4 @@
 using System.Net;
-using System.Net.Security;
-using System.Net.Sockets;
-using System.Security.Cryptography;
-using System.Security.Cryptography.X509Certificates;
 
 namespace Pandle.Tests;
 
@@ -128,21 +124,8 @@ public sealed class NetworkEscapeTests : IDisposable
     public void AnUntrustedCertificateIsRefused()
     {
         using var engine = Start();
-        using var signingKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        using var certificate = new CertificateRequest("CN=127.0.0.1", signingKey, HashAlgorithmName.SHA256)
-            .CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
-        using var impostor = new TcpListener(IPAddress.Loopback, 0);
-        impostor.Start();
-        _ = Task.Run(async () =>
-        {
-            using var client = await impostor.AcceptTcpClientAsync();
-            using var secure = new SslStream(client.GetStream());
-            await secure.AuthenticateAsServerAsync(certificate);
-            await secure.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\nhi"u8.ToArray());
-            await secure.CopyToAsync(Stream.Null);
-        });
-
-        Assert.Null(engine.Await(Utility_Internet.DownloadStringAsyncTaskAuth($"https://{impostor.LocalEndpoint}/")));
+        using var impostor = new LoopbackServer(secure: true);
+        Assert.Null(engine.Await(Utility_Internet.DownloadStringAsyncTaskAuth(impostor.Serve("a", "hi"))));
         Assert.Matches("^ERROR: SecureChannelFailure .*certificate", Assert.Single(engine.Errors));
     }
 

@@ -94,11 +94,13 @@ public sealed class AudioControlsTests : IDisposable
     [Theory]
     [InlineData("missing", "answered 404")]
     [InlineData("cut", "ended prematurely")]
+    [InlineData("astray", "redirect was not followed")]
     [InlineData("page", "not audio")]
     [InlineData("local", "http or https")]
     public void AFailedDownloadIsReportedAndNeverCached(string kind, string problem)
     {
         server.Serve("cut", new Reply(tone) { CutAfter = tone.Length / 2 });
+        server.Serve("astray", Reply.Redirect("ftp://127.0.0.1/a.wav"));
         server.Serve("page", "<html>Please sign in</html>");
         Controls.LoadAudio(kind == "local" ? new Uri(TestMedia.Tone()).AbsoluteUri : server.Url(kind + "?key=secret"));
         app.Until(() => app.Errors.Any());
