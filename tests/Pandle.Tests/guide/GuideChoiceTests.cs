@@ -1,0 +1,91 @@
+namespace Pandle.Tests;
+
+/// <summary>What the built-in guide does with a visitor's choices.</summary>
+public sealed class GuideChoiceTests : IDisposable
+{
+    readonly TestApp app = TestApp.Start(device: new() { Screen = new(1080, 2340, 420) });
+
+    public void Dispose()
+    {
+        var complaints = app.Complaints;
+        app.Dispose();
+        Assert.Empty(complaints);
+    }
+
+    [Fact]
+    public void TheProgrammeOpensOnTheFestivalAndKeepsTheChosenDay()
+    {
+        Tap("tabProgramme");
+        Assert.Equal(["lanternWorkshop", "longTable", "firstLight"], Rows("programme").Skip(2));
+
+        app.Tap(app.RectOf(app.Behaviour<Behaviour_UI_Calendar>("calendar").dayBlocks![20].background).Centre);
+        Tap("finale");
+        Assert.Equal("Fireworks over the Sound", TextOf("eventTitle"));
+
+        Tap("back");
+        Assert.Equal(("August 2027", "Saturday 21 August"), (TextOf("month"), TextOf("chosenDay")));
+        Assert.Equal(["afloat", "finale"], Rows("programme").Skip(2));
+    }
+
+    [Fact]
+    public void OneChipAtATimeFiltersTrailsAndTheirStops()
+    {
+        Tap("tabTrails", "easy", "nature");
+        Assert.Equal(["Harbour and Lighthouse", "Lantern Park Loop", "Gardens and Stars"], Rows("trails"));
+
+        Tap("nature");
+        Assert.Equal(5, Rows("trails").Count());
+
+        Tap("Old Town Stories", "art");
+        Assert.Equal(["Playhouse", "Guildhall"], Rows("trail").Skip(6));
+    }
+
+    [Fact]
+    public void TheMapKeepsItsFiltersAndRoutesAsTheSettingsSay()
+    {
+        Tap("openSettings", "travel", "By bike", "back", "tabMap", "water", "tabHome", "tabMap", "Tide Mill", "directions");
+
+        var layers = app.Find<Block_Special_Map>("map").currentPins!;
+        Assert.Equal(["sights", "water"], layers.Where(layer => layer.Value.layer.Active).Select(layer => layer.Key).Order());
+        Assert.Equal("cycling", app.Behaviour<Behaviour_UI_Special_Directions>("map").directionsType);
+        Assert.Matches(@"^[\d.]+k?m · \d+min$", TextOf("placeNote"));
+    }
+
+    [Fact]
+    public void TheNameAndTheVolumeReachOtherPages()
+    {
+        Tap("openSettings");
+        app.Tap(new Vector2(app.RectOf("volume").At(new(0.25f, 0)).X, app.RectOf("volumeArea").At(new(0, 0.1f)).Y));
+        Tap("editName", "name");
+        app.Type("Ana");
+        Tap("saveName", "back");
+
+        Assert.EndsWith("Ana", TextOf("greeting"));
+        Assert.Equal(0.25f, (float)Utility_Object.ReturnGlobalYAMLObjectValue("volume")!, 0.01f);
+    }
+
+    [Fact]
+    public void ADeviceThatCannotTrackStaysOnTheListOfExperiences()
+    {
+        app.Host.Tracker.IsSupported = false;
+
+        Tap("openCamera", "placeModel");
+
+        Assert.Equal("CAMERA", app.ShownPage());
+        Assert.Contains(app.Components, component => component is Block_Text { text: "This device cannot show it" });
+    }
+
+    void Tap(params string[] contexts)
+    {
+        foreach (var context in contexts)
+        {
+            app.Tap(context);
+            app.Advance(0.6);
+            app.Settle();
+        }
+    }
+
+    string? TextOf(string context) => app.Find<Block_Text>(context).text;
+
+    IEnumerable<string?> Rows(string list) => app.Behaviour<Behaviour_UI_Movement_Scroll>(list).innerBlocks.Select(row => row.context);
+}
