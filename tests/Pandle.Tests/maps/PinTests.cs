@@ -8,6 +8,18 @@ public class PinTests : MapTest
         """);
 
     [Fact]
+    public void APinAddedWhileTheMapIsFoldedAwayIsInPlaceWhenItOpens()
+    {
+        Map.background.LocalScale = default;
+        AddPin("a", At(500, 300));
+
+        Map.background.LocalScale = new(1, 1, 0);
+
+        AssertNear(OnScreen(At(500, 300)), App.CentreOf("a"));
+        AssertNear(new(100), App.RectOf("a").Size);
+    }
+
+    [Fact]
     public void PinsMergeBelowOneDistanceAndPartBeyondAnother()
     {
         var (a, b) = (AddPin("a", 0), AddPin("b", 130));

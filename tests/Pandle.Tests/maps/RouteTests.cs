@@ -149,6 +149,34 @@ public class RouteTests : MapTest
         Assert.Equal("/directions/walking/" + RouteRequest.PathOf([requests == 2 ? At(east, 0) : Route[0], Route[^1]]), Requests[^1].Path);
     }
 
+    [Fact]
+    public void AFailedReRouteIsTriedAgainOnlyFromAnotherPlace()
+    {
+        Ask("walking");
+        answer = _ => new("Busy", 503);
+
+        foreach (var east in new[] { 60, 60, 60, 70, 70 })
+        {
+            WalkTo(At(east, 0));
+            Directions.CullPath();
+            App.Settle();
+        }
+
+        Assert.Equal(3, Requests.Count);
+    }
+
+    [Fact]
+    public void NothingIsDrawnForAVisitorWhoStandsStill()
+    {
+        Ask("walking");
+        Directions.CullPath();
+        App.Settle();
+
+        Directions.CullPath();
+
+        Assert.False(App.Runtime.Step(TestEngine.Frame));
+    }
+
     [Theory]
     [InlineData(999, "999m", "17min", "16min")]
     [InlineData(2.5, "3m", "3sec", "3sec")]

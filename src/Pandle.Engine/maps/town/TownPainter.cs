@@ -181,7 +181,8 @@ sealed class TownPainter : IDisposable
 
         foreach (var kind in roads.Where(kind => casing > 0 && (kind >= WayKind.Avenue || level >= FirstLevelWithHouses)))
         {
-            var colour = kind == WayKind.Highway ? look.HighwayCasing : look.Casing;
+            // From afar the country roads would be lost on the land without the stronger edge.
+            var colour = kind == WayKind.Highway || level < FirstLevelWithStreets ? look.HighwayCasing : look.Casing;
             WaysOf(kind).ForEach(path => canvas.DrawPath(path, Stroke(colour, WidthOf(kind) + casing)));
         }
 

@@ -137,11 +137,15 @@ public partial class Behaviour_UI_Special_MapPin : Behaviour_UI
     /// <summary>Leaves the cluster without an event.</summary>
     internal void ForgetCluster() => (currentPins, collapseCount, collapsed, collapseParent) = ([this], 1, false, null);
 
-    internal void PlaceOn(TiledMap map)
+    /// <param name="inHolder">Whether the pin shares the map's space. It is then placed rightly even on a map that is scaled to 0.</param>
+    internal void PlaceOn(TiledMap map, bool inHolder)
     {
         if (Place is not { } place)
             return;
-        UIparent.background.Position = map.GeoToWorld(place);
+        if (inHolder)
+            UIparent.background.LocalPosition = map.GeoToParent(place);
+        else
+            UIparent.background.Position = map.GeoToWorld(place);
         SavePosition();
     }
 }

@@ -40,6 +40,7 @@ public partial class Block_Special_Map
     /// <param name="initial">Whether to hide a pin that lies outside the holder.</param>
     public void SetPinPosition(Behaviour_UI_Special_MapPin pin, Coord coord, bool initial)
     {
+        ArgumentNullException.ThrowIfNull(pin);
         if (map == null || pin.parent is not Block { IsBuilt: true, background: var background })
             return;
 
@@ -47,7 +48,7 @@ public partial class Block_Special_Map
             pin.Place = coord.ToGeo();
         else
             ReportError($"a pin cannot be put at {coord.ToGeo()}.");
-        pin.PlaceOn(map);
+        pin.PlaceOn(map, inHolder: background.Parent == Holder || currentPins.Values.Any(layer => layer.layer == background.Parent));
         if (pin.jumping)
         {
             pin.StopJump();
@@ -159,7 +160,7 @@ public partial class Block_Special_Map
         components.Add(block);
         if (!currentPins.TryGetValue(type, out var layer))
             layer = currentPins[type] = new(type, this);
-        block.background.SetParent(layer.layer, Keep.World);
+        block.background.SetParent(layer.layer, Keep.Local);
         pin.SavePosition();
         layer.pins.Add(pin);
         Utility_Method.CreateAndCall(this, onPinLoadedMethods.GetValueOrDefault(type)?.GetValueOrDefault(layer.pins.Count - 1));

@@ -202,7 +202,7 @@ public partial class Block_Special_Map : Block, C_Update
         foreach (var layer in currentPins.Values)
         {
             foreach (var pin in layer.pins)
-                pin.PlaceOn(map!);
+                pin.PlaceOn(map!, inHolder: true);
         }
 
         Reprojected?.Invoke();

@@ -122,16 +122,20 @@ public class Behaviour_UI_Special_Directions : Behaviour_UI
 
         var user = Utility_Location.currentCoordLocation;
         var (index, isLost) = RouteProgress.Follow(points, currentStartIndex, user, lastUserCoord, mayLookBack: !gettingDirections);
-        line.Lay(tiles, map.userDot?.background?.LocalPosition ?? tiles.GeoToParent(user.ToGeo()), points, index);
+        var start = map.userDot?.background?.LocalPosition ?? tiles.GeoToParent(user.ToGeo());
         if (index != currentStartIndex)
         {
+            line.Lay(tiles, start, points, index);
             (currentStartIndex, currentStartCoord, completion) = (index, points[index], (float)index / points.Length);
             onCompletionChange?.Invoke();
+            return;
         }
-        else if (isLost && liveUpdate && currentEndCoord != default)
-        {
+
+        line.StartAt(start);
+
+        // One try from each position, or a service that is down would be asked on every call.
+        if (isLost && liveUpdate && currentEndCoord != default && user != lastRequestStartCoord)
             GetDirections(directionsType, [user, currentEndCoord]);
-        }
     }
 
     /// <summary>Empty before the first route.</summary>

@@ -41,4 +41,11 @@ sealed class RouteLine
             points[i] = map.GeoToParent(route[Math.Min(index + i - 1, route.Length - 1)].ToGeo());
         marker?.LocalPosition = points[1];
     }
+
+    /// <summary>Moves only the first point, so a visitor who stands still costs no drawing.</summary>
+    public void StartAt(Vector3 start)
+    {
+        if (Line.Points is [var first, ..] && first != start)
+            Line.Edit(Line.PointCount)[0] = start;
+    }
 }
