@@ -3,10 +3,6 @@ using System.Diagnostics;
 namespace Pandle.Testing;
 
 /// <summary>The engine on the headless host, with time stepped by hand and synthetic fingers.</summary>
-/// <remarks>
-/// Make it in the test's body if the test starts tasks before its first frame. After a class's constructor, xunit puts its own
-/// synchronisation context in place, which costs each await a frame and waits for ever for one that is left over.
-/// </remarks>
 class TestEngine : IDisposable
 {
     public static readonly TimeSpan Frame = TimeSpan.FromSeconds(1.0 / 60);
@@ -15,6 +11,7 @@ class TestEngine : IDisposable
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     readonly TempFolder? ownData;
+    readonly BetweenFrames betweenFrames;
 
     public TestEngine(TestDevice? device = null)
     {
@@ -29,6 +26,7 @@ class TestEngine : IDisposable
             ResourceFolder = device.Resources?.Path ?? options.ResourceFolder,
         });
         Runtime.Logs.Written += Log.Add;
+        SynchronizationContext.SetSynchronizationContext(betweenFrames = new(Runtime));
     }
 
     public Runtime Runtime { get; }
@@ -46,6 +44,7 @@ class TestEngine : IDisposable
     {
         for (var i = 0; i < frames; i++)
             Runtime.Step(Frame);
+        SynchronizationContext.SetSynchronizationContext(betweenFrames);
     }
 
     /// <summary>Lets the engine's time pass without waiting for other threads.</summary>

@@ -7,8 +7,9 @@ static class LocalFiles
     public static string? TryRead(string path)
     {
         string? text = null;
-        if (File.Exists(path))
-            Try(() => text = Utility_IO.ReadText(path), "read", path);
+
+        // The gate comes first, or the log would tell a document which files exist outside it.
+        Try(() => text = File.Exists(Runtime.Current.Files.ForReading(path)) ? Utility_IO.ReadText(path) : null, "read", path);
         return text;
     }
 

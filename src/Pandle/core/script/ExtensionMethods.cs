@@ -13,7 +13,11 @@ public static class ExtensionMethods
 
     public static bool StartsWithAny(this string text, params string[] prefixes) => prefixes.Any(text.Begins);
 
-    public static bool ContainsAny(this string text, params string[] parts) => parts.Any(text.Contains);
+    public static bool ContainsAny(this string text, params string[] parts)
+    {
+        SizeLimits.CheckSearch(text, parts);
+        return parts.Any(text.Contains);
+    }
 
     /// <summary>Null when the key is absent. A key that reads as a number is also tried as text.</summary>
     public static object? GetValue(IDictionary map, object key) => map.Contains(key) ? map[key] : map[Conversion.TextOf(key)];

@@ -14,17 +14,29 @@ static class ScriptRun
     /// <summary>Of all memory taken on the main thread, by pages too; it stops a component that clones itself into itself.</summary>
     const long MostBytes = 1 << 30;
 
+    /// <summary>Room for a few of the downloads that block.</summary>
+    const int DefaultPatience = 60_000;
+
     static int depth, steps;
     static long platformBytes, bytesAtStart;
 
     /// <summary>Once the allowance is spent, every list that is still running fails; only the first says so.</summary>
     static bool spent, spentLogged;
 
+    /// <summary>The last frame that ran any code, and the real time in milliseconds at which its first began.</summary>
+    static (long Number, long Began) frame = (-1, 0);
+
+    /// <summary>
+    /// Real milliseconds for which documents may hold up one frame. Counting steps does not stop few that are slow, nor events
+    /// that keep each other going.
+    /// </summary>
+    public static int Patience { get; set; } = DefaultPatience;
+
     /// <summary>False when the code failed, which has then been logged.</summary>
     public static bool Try(Code code, C_Component? target, out object? result)
     {
         if (depth++ == 0)
-            (steps, platformBytes, bytesAtStart, spent, spentLogged) = (0, 0, GC.GetAllocatedBytesForCurrentThread(), false, false);
+            RenewAllowance();
 
         try
         {
@@ -46,9 +58,16 @@ static class ScriptRun
         }
     }
 
-    public static Action AsAction(Code code, C_Component? target) => () => Try(code, target, out _);
+    public static Action AsAction(Code code, C_Component? target) => new Entry(code, target).Run;
 
     public static Func<object?> AsFunction(Code code, C_Component? target) => () => Try(code, target, out var result) ? result : null;
+
+    /// <summary>
+    /// Hands a value to a document. The application's own handlers then run as the document's code, because it could store one
+    /// in the very event that the handler raises.
+    /// </summary>
+    public static object? Bounded(object? value) => value is not Action action ? value : Delegate.Combine(
+        Array.ConvertAll(action.GetInvocationList(), one => one.Target is Entry ? one : AsAction(new Handler((Action)one), null)));
 
     /// <summary>Counts one statement or call.</summary>
     public static void Step()
@@ -57,6 +76,8 @@ static class ScriptRun
             return;
         if (spent || ++steps > MostSteps)
             throw Spend("It runs too long: one event has started too many statements and calls.");
+        if (Environment.TickCount64 - frame.Began > Patience)
+            throw Spend($"It runs too long: method strings have held up the screen for {Patience / 1000} seconds.");
         if (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart > MostBytes)
             throw Spend($"It takes more than {MostBytes >> 20} MB of memory.");
     }
@@ -70,9 +91,33 @@ static class ScriptRun
     public static string Describe(C_Component? target) =>
         target == null ? "no component" : $"{target.GetType().Name} \"{target.Context}\"";
 
+    internal static void ResetStatics() => (frame, Patience) = ((-1, 0), DefaultPatience);
+
+    static void RenewAllowance()
+    {
+        (steps, platformBytes, bytesAtStart, spent, spentLogged) = (0, 0, GC.GetAllocatedBytesForCurrentThread(), false, false);
+        if (Runtime.Current.Clock.Frame is var number && number != frame.Number)
+            frame = (number, Environment.TickCount64);
+    }
+
     static ScriptException Spend(string reason)
     {
         spent = true;
         return new(reason);
+    }
+
+    sealed class Entry(Code code, C_Component? target)
+    {
+        public void Run() => Try(code, target, out _);
+    }
+
+    sealed class Handler(Action action) : Code("an action that was read from a member")
+    {
+        public override object? Evaluate(C_Component? target)
+        {
+            Step();
+            action();
+            return null;
+        }
     }
 }

@@ -92,7 +92,10 @@ public class Block_InputField : Block_Image
 
         shownPreview = toggle ? defaultText ?? "" : null;
         (textBlock.Font, textBlock.Colour) = toggle ? (setPreviewFont, setPreviewTextColour) : (setFont, setTextColour);
-        input.ContentType = toggle ? TextContentType.Standard : Array.Find(Keyboards, keyboard => HasTag(keyboard.Tag)).Type;
+        if (toggle)
+            input.ContentType = TextContentType.Standard;
+        else if (Array.Find(Keyboards, keyboard => HasTag(keyboard.Tag)) is (not null, var type))
+            input.ContentType = type;
 
         // Last, because it runs the input methods, which may toggle again.
         input.Value = shownPreview;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvane.Pandle.Scripting;
 
 namespace Orvane.Pandle.Components.Blocks;
 
@@ -47,7 +48,11 @@ public partial class Block_Text
             pending = routine;
     }
 
-    public void SetTextFormat(string s, object?[] o) => SetText(string.Format(CultureInfo.CurrentCulture, s, o));
+    public void SetTextFormat(string s, object?[] o)
+    {
+        SizeLimits.CheckFormat(s, o);
+        SetText(string.Format(CultureInfo.CurrentCulture, s, o));
+    }
 
     /// <summary>Puts the block back to its declared size; the next text fits it anew.</summary>
     public void SetFitDirection(string? s)

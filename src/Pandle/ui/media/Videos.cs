@@ -1,13 +1,12 @@
 /// <summary>What every kind of <see cref="C_Video"/> does alike.</summary>
 static class Videos
 {
-    const string Packaged = "STREAMINGASSETS:";
-
     /// <summary>Opens the video's address: a packaged file, or any path or URL.</summary>
+    /// <remarks>Unlike for pictures, the prefix counts wherever it stands, a path may hold colons, and there are no resources.</remarks>
     public static void Open(this C_Video video, bool autoPlay)
     {
-        if (video.mediaURL?.Contains(Packaged) == true)
-            video.mediaPlayer?.OpenPackaged(video.mediaURL[Packaged.Length..], autoPlay);
+        if (video.mediaURL?.Contains(MediaReference.PackagedPrefix) == true)
+            video.mediaPlayer?.OpenPackaged(video.mediaURL[MediaReference.PackagedPrefix.Length..], autoPlay);
         else
             video.mediaPlayer?.Open(video.mediaURL, autoPlay);
     }

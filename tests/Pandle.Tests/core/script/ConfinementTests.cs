@@ -1,4 +1,5 @@
 using CsCheck;
+using Orvane.Pandle.Scripting;
 
 /// <summary>A document is code from the network: it must not get out, hang the window or bring it down.</summary>
 public class ConfinementTests : ScriptTest
@@ -52,6 +53,8 @@ public class ConfinementTests : ScriptTest
     [InlineData("1:YAMLOBJECT.count.ToString@System.String(D999999999)")]
     [InlineData("1:THIS.context.PadLeft@System.Int32(40000).Replace@System.String,System.String(1:System.Convert.ToChar@System.Int32(32),"
         + "1:THIS.context.PadLeft@System.Int32(20000))")]
+    [InlineData("1:THIS.context.PadLeft@System.Int32(4000000).Contains@System.String(1:THIS.context.PadLeft@System.Int32(2000000))")]
+    [InlineData("1:THIS.context.PadLeft@System.Int32(4000000).EXT:ContainsAny([1:THIS.context.PadLeft@System.Int32(2000000)])")]
     [InlineData("1:Utility_Template.CreateTemplates(x,2000000000,global)")]
     public void Escape_attempts_get_nothing(string value)
     {
@@ -121,6 +124,35 @@ public class ConfinementTests : ScriptTest
         AssertLogged(message);
         Assert.InRange(App.Log.Count, 1, 3000);
         Assert.Equal("'alive'", Run("Probe.Note(alive)"));
+    }
+
+    [Fact]
+    public void Strings_that_hold_up_a_frame_are_stopped_and_the_next_frame_starts_afresh()
+    {
+        var patience = ScriptRun.Patience;
+        ScriptRun.Patience = 0;
+
+        // Each run is short and has an allowance of its own, like those of events that keep each other going.
+        while (!App.Errors.Any())
+            Run("Probe.Numbers()");
+        AssertLogged("held up the screen");
+
+        ScriptRun.Patience = patience;
+        App.Step();
+        Assert.Equal("'alive'", Run("Probe.Note(alive)"));
+    }
+
+    [Theory]
+    [InlineData("a;")]
+    [InlineData("else;")]
+    public void Splitting_a_long_string_takes_time_and_memory_in_proportion(string statement)
+    {
+        var text = string.Concat(Enumerable.Repeat(statement, 20_000)) + new string(' ', 20_000_000) + statement;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        new StatementSplitter(text).Split();
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 100 << 20);
     }
 
     [Theory]

@@ -66,7 +66,7 @@ sealed class Method : Code
     {
         if (call.IsExtension)
             values[0] = receiver;
-        return operation.Invoke(receiver, values);
+        return ScriptRun.Bounded(operation.Invoke(receiver, values));
     }
 
     Operation? Resolve(object? receiver)

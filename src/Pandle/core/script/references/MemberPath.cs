@@ -67,7 +67,7 @@ sealed class MemberPath
         {
             if (map != null)
                 Log.Error($"FAILED to grab dictionary item {name} from {map} \n {text}");
-            if ((value = Surface.For(owner).Member(name)?.Get(owner)) == null)
+            if ((value = ScriptRun.Bounded(Surface.For(owner).Member(name)?.Get(owner))) == null)
                 return map == null;
         }
 

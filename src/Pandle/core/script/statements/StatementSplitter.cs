@@ -4,13 +4,18 @@ namespace Orvane.Pandle.Scripting;
 /// Cuts a method string into statements. It goes by first letters and counts brackets; it knows no words and no quotation
 /// marks. Documents are written against exactly this, so a cleverer reading would change what they do.
 /// </summary>
-sealed class StatementSplitter(string text)
+sealed class StatementSplitter(string source)
 {
     static readonly string[] CompoundOperators = ["+=", "-=", "*=", "/="];
 
     readonly List<Code> statements = [];
     readonly List<Action> faults = [];
     BoolGroup? lastChain;
+    string text = source;
+
+    // Looked for once and not at every call, which would take the square of a long text's time.
+    string? compound = FindCompound(source);
+    bool hasBrackets = source.Contains('(');
 
     /// <summary>Where a statement starts; once it has been read, where it ends.</summary>
     int position;
@@ -54,6 +59,8 @@ sealed class StatementSplitter(string text)
     public Declaration? ReadDeclaration() => ReadEquation() is var (name, value) ? new(name, value.TrimStart()) : null;
 
     public static Action Fault(string kind, string rest) => () => Manager_Global.DebugError($"Error in chunking {kind}: \n{rest}");
+
+    static string? FindCompound(string text) => Array.Find(CompoundOperators, text.Contains);
 
     bool Add(Code? statement)
     {
@@ -99,7 +106,7 @@ sealed class StatementSplitter(string text)
         }
         else
         {
-            var message = $"\"{text.Substring(start, 4)}\" has no \"if\" before it, and is dropped: \n{text}";
+            var message = $"\"{text.Substring(start, 4)}\" has no \"if\" before it, and is dropped: \n{text[start..position]}";
             faults.Add(() => Log.Error(message));
         }
 
@@ -153,7 +160,7 @@ sealed class StatementSplitter(string text)
             return null;
 
         var start = position;
-        if ((text.Contains('(') ? BalancedEnd(start, needsBrackets: true) : NextSemicolon()) is not { } end)
+        if ((hasBrackets ? BalancedEnd(start, needsBrackets: true) : NextSemicolon()) is not { } end)
             return null;
 
         position = end;
@@ -163,12 +170,13 @@ sealed class StatementSplitter(string text)
     /// <summary>Replaces the whole string, not only the statement, so "VAR.n += 1" has to stand alone.</summary>
     bool RewriteCompoundAssignment()
     {
-        if (Array.Find(CompoundOperators, text.Contains) is not { } sign)
+        if (compound is not { } sign)
             return true;
         if (text.Split(sign, StringSplitOptions.RemoveEmptyEntries) is not [var left, var right, ..])
             return false;
 
         text = $"{left.Trim()}.SetValue(1:Utility_Math.ConsumeF(2:{left} {sign[0]} {right},this));";
+        (compound, hasBrackets) = (FindCompound(text), true);
         return true;
     }
 
