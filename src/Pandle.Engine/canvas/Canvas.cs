@@ -29,7 +29,7 @@ public sealed class Canvas : Attachment
         ? new(Camera.PixelWidth, Camera.PixelHeight)
         : new(Runtime.Current.Screen.Width, Runtime.Current.Screen.Height);
 
-    internal bool IsOverlay => Mode == CanvasMode.Overlay || (Mode == CanvasMode.Camera && Camera == null);
+    internal bool IsOverlay => Mode != CanvasMode.World && (Mode != CanvasMode.Camera || Camera == null);
 
     /// <summary>Where a world point on a canvas that fills the screen shows, in pixels.</summary>
     public Vector2 WorldToScreen(Vector3 point) => Owner.ToLocal(point).AsVector2() + PixelSize / 2;

@@ -89,6 +89,7 @@ public partial class Content : Component
     /// <summary>Places <see cref="setObject"/> at scale 0, measures it and announces it.</summary>
     public void SetUpContent()
     {
+        using var _ = Nesting.Enter();
         Log.Info("Setting up content " + context);
         if (setObject is not { IsAlive: true } built)
         {
@@ -148,6 +149,7 @@ public partial class Content : Component
 
     public override void DestroyComponent()
     {
+        using var _ = Nesting.Enter();
         revealCoro?.Stop();
         foreach (var child in components.ToArray())
             child.DestroyComponent();
@@ -200,6 +202,7 @@ public partial class Content : Component
 
     void LoadChildren()
     {
+        using var _ = Nesting.Enter();
         foreach (var child in ChildContents.ToArray())
             child.LoadContent();
     }

@@ -16,6 +16,8 @@ readonly struct Nesting : IDisposable
 
     public static Nesting Enter()
     {
+        if (FrameWatch.IsOverdue)
+            throw new NestingException(FrameWatch.Complaint);
         if (unwinding || depth >= MaxDepth || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
         {
             unwinding = depth > 0;

@@ -14,29 +14,17 @@ static class ScriptRun
     /// <summary>Of all memory taken on the main thread, by pages too; it stops a component that clones itself into itself.</summary>
     const long MostBytes = 1 << 30;
 
-    /// <summary>Room for a few of the downloads that block.</summary>
-    const int DefaultPatience = 60_000;
-
     static int depth, steps;
     static long platformBytes, bytesAtStart;
 
     /// <summary>Once the allowance is spent, every list that is still running fails; only the first says so.</summary>
     static bool spent, spentLogged;
 
-    /// <summary>The last frame that ran any code, and the real time in milliseconds at which its first began.</summary>
-    static (long Number, long Began) frame = (-1, 0);
-
-    /// <summary>
-    /// Real milliseconds for which documents may hold up one frame. Counting steps does not stop few that are slow, nor events
-    /// that keep each other going.
-    /// </summary>
-    public static int Patience { get; set; } = DefaultPatience;
-
     /// <summary>False when the code failed, which has then been logged.</summary>
     public static bool Try(Code code, C_Component? target, out object? result)
     {
         if (depth++ == 0)
-            RenewAllowance();
+            (steps, platformBytes, bytesAtStart, spent, spentLogged) = (0, 0, GC.GetAllocatedBytesForCurrentThread(), false, false);
 
         try
         {
@@ -76,8 +64,8 @@ static class ScriptRun
             return;
         if (spent || ++steps > MostSteps)
             throw Spend("It runs too long: one event has started too many statements and calls.");
-        if (Environment.TickCount64 - frame.Began > Patience)
-            throw Spend($"It runs too long: method strings have held up the screen for {Patience / 1000} seconds.");
+        if (FrameWatch.IsOverdue)
+            throw Spend(FrameWatch.Complaint);
         if (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart > MostBytes)
             throw Spend($"It takes more than {MostBytes >> 20} MB of memory.");
     }
@@ -90,15 +78,6 @@ static class ScriptRun
 
     public static string Describe(C_Component? target) =>
         target == null ? "no component" : $"{target.GetType().Name} \"{target.Context}\"";
-
-    internal static void ResetStatics() => (frame, Patience) = ((-1, 0), DefaultPatience);
-
-    static void RenewAllowance()
-    {
-        (steps, platformBytes, bytesAtStart, spent, spentLogged) = (0, 0, GC.GetAllocatedBytesForCurrentThread(), false, false);
-        if (Runtime.Current.Clock.Frame is var number && number != frame.Number)
-            frame = (number, Environment.TickCount64);
-    }
 
     static ScriptException Spend(string reason)
     {

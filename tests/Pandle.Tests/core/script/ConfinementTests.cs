@@ -129,15 +129,15 @@ public class ConfinementTests : ScriptTest
     [Fact]
     public void Strings_that_hold_up_a_frame_are_stopped_and_the_next_frame_starts_afresh()
     {
-        var patience = ScriptRun.Patience;
-        ScriptRun.Patience = 0;
+        var patience = FrameWatch.Patience;
+        FrameWatch.Patience = 0;
 
         // Each run is short and has an allowance of its own, like those of events that keep each other going.
         while (!App.Errors.Any())
             Run("Probe.Numbers()");
         AssertLogged("held up the screen");
 
-        ScriptRun.Patience = patience;
+        FrameWatch.Patience = patience;
         App.Step();
         Assert.Equal("'alive'", Run("Probe.Note(alive)"));
     }

@@ -50,16 +50,39 @@ public class ReachTests
     [Theory]
     [InlineData("field", "this.EXT:SetAction(onInput,[THIS.input.onSelect,THIS.input.onDeselect]); this.TogglePreview(false)", "nest more")]
     [InlineData("label", "this.SetTextFormat(2:{0:D999999999},[1])", "too large")]
+    [InlineData("ball", "THIS.components.Add(this); this.LoadContent()", "nest more")]
+    [InlineData("ball", "THIS.components.Add(this); this.DestroyComponent()", "nest more")]
     public void What_would_bring_the_application_down_is_an_error(string context, string method, string message)
     {
         using var app = TestApp.StartPage("""
             - !blockInputField { context: field, text: Name }
             - !blockText { context: label }
+            - !content { context: ball, contentURL: "PRIMITIVE:Sphere" }
             """);
 
         app.Run(method, context);
 
         Assert.Contains(app.Errors, error => error.Contains(message));
+    }
+
+    [Fact]
+    public void A_walk_through_children_that_are_shared_at_every_level_is_stopped()
+    {
+        using var app = TestApp.StartPage("- !block { context: top }");
+        var top = app.Block("top");
+        var block = top;
+        for (var level = 0; level < 60; level++)
+        {
+            var child = new Block();
+            (block.components, block) = ([child, child], child);
+        }
+
+        FrameWatch.Patience = 100;
+        Utility_Method.CreateAndCall(top, ["this.GetChildBlocksByTag(none)"]);
+        FrameWatch.ResetStatics();
+
+        top.components.Clear();
+        Assert.Contains(app.Errors, error => error.Contains("held up the screen"));
     }
 
     [Fact]
