@@ -10,8 +10,13 @@ public static class Log
     public static void Error(string? message) => Write(LogLevel.Error, message);
 
     /// <summary>A failure that nothing was prepared for.</summary>
-    public static void Exception(Exception failure) =>
-        Write(LogLevel.Exception, $"{failure.GetType().Name}: {failure.Message}", failure.StackTrace);
+    public static void Exception(Exception failure)
+    {
+        if (failure is LimitException)
+            Error(failure.Message);
+        else
+            Write(LogLevel.Exception, $"{failure.GetType().Name}: {failure.Message}", failure.StackTrace);
+    }
 
     static void Write(LogLevel level, string? message, string? stackTrace = null)
     {

@@ -33,4 +33,4 @@ readonly struct Nesting : IDisposable
     internal static void ResetStatics() => (depth, unwinding) = (0, false);
 }
 
-sealed class NestingException(string message) : InvalidOperationException(message);
+sealed class NestingException(string message) : LimitException(message);

@@ -63,6 +63,7 @@ public class ReachTests
         app.Run(method, context);
 
         Assert.Contains(app.Errors, error => error.Contains(message));
+        Assert.DoesNotContain(app.Log, entry => entry.Level == LogLevel.Exception);
     }
 
     [Fact]

@@ -48,6 +48,16 @@ public sealed class InternetTests : IDisposable
     }
 
     [Fact]
+    public void ADocumentGetsTheFirstLineThroughATypedAction()
+    {
+        using var app = TestApp.StartPage("- !blockText { context: label }");
+        app.Run($"Utility_Internet.AsyncReadUrl({server.Serve("news", "first\nsecond")},5:this.SetText)", "label");
+        app.Settle();
+        Assert.Empty(app.Complaints);
+        Assert.Equal("first", app.Find<Block_Text>("label").text);
+    }
+
+    [Fact]
     public void APreparedRequestLogsItsFirstLineBeforeItCompletes()
     {
         using var engine = new TestEngine();

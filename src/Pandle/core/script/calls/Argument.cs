@@ -58,7 +58,13 @@ sealed class Argument(string text) : Code(text.Trim())
     static object? Convert(object? value, Type expected) =>
         value?.GetType() == expected ? value
         : IsSimple(expected) ? Conversion.To(expected, value)
+        : value is Delegate action && expected.IsSubclassOf(typeof(MulticastDelegate)) ? AsCallback(action, expected)
         : Sequences.Adapt(value, expected);
+
+    /// <summary>Lets a "5:" action serve where a callback has a type of its own. One with other parameters stays as it is.</summary>
+    static Delegate AsCallback(Delegate action, Type expected) => expected.IsInstanceOfType(action)
+        ? action
+        : Delegate.CreateDelegate(expected, action, nameof(Action.Invoke), ignoreCase: false, throwOnBindFailure: false) ?? action;
 
     static bool IsSimple(Type type) => type.IsPrimitive || type == typeof(string);
 
