@@ -106,8 +106,14 @@ public class Behaviour_UI_Video_Controls : Behaviour_UI_PlayableMedia_Controls
             UpdateSeeker();
     }
 
-    public void SetVideoParent(C_Video parent)
+    public void SetVideoParent(C_Video? parent)
     {
+        if (parent == null)
+        {
+            this.parent.ReportError("SetVideoParent needs the video to control, and was given none.");
+            return;
+        }
+
         videoParent = parent;
         ListenTo(this.parent.IsDestroyed ? null : parent);
         if (videoImage != null)

@@ -54,7 +54,13 @@ public class Block_Video : Block, C_Video
     public void CloseVideo() => mediaPlayer?.Close();
 
     /// <summary>Shows another block's player and listens to it.</summary>
-    public void SetFullScreenVariant(Block_Video bM) => Use(bM.mediaPlayer);
+    public void SetFullScreenVariant(Block_Video? bM)
+    {
+        if (bM == null)
+            ReportError("SetFullScreenVariant needs the video block to show, and was given none.");
+        else
+            Use(bM.mediaPlayer);
+    }
 
     /// <summary>Covers the screen, with the picture turned for a phone that is held sideways.</summary>
     public void SetFullScreen(bool landScapeLeft)

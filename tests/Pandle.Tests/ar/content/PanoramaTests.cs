@@ -35,6 +35,25 @@ public class PanoramaTests
         Assert.Equal(("festival", Sides.Back), (material.MainTexture!.Name, material.Sides));
     }
 
+    [Fact]
+    public void NeitherASlowPictureNorAMissingOneReplacesThePanoramaAskedForLast()
+    {
+        using var server = new LoopbackServer();
+        using var app = Start();
+        var content = Load(app);
+        var controls = content.GetBehaviour<Behaviour_Content_Movement_360Controls>()!;
+        controls.DownloadTexture(server.Serve("slow.png", new Reply(TestPictures.Png(8, 4, TestPictures.Green)) { Stalls = true }));
+        controls.DownloadTexture("RESOURCE:Room/wall");
+        app.Until(() => controls.tex!.Name == "wall");
+        server.Resume();
+        app.Settle();
+
+        controls.DownloadTexture("RESOURCE:nothing");
+        app.Settle();
+        Assert.Equal("wall", content.renderer!.Material!.MainTexture!.Name);
+        Assert.Contains("no picture \"RESOURCE:nothing\"", Assert.Single(app.Complaints));
+    }
+
     [Theory]
     [InlineData(100, 0, 0, 20)]
     [InlineData(0, -100, 20, 0)]

@@ -57,6 +57,17 @@ public class VideoControlsTests
     }
 
     [Fact]
+    public void TheBarSeeksOverTheCameraImageWhereverThePhoneIsTurned()
+    {
+        using var app = TestApp.StartPage(Page(Festival + " {}"));
+        var centre = app.CentreOf("track");
+        app.StartAR("ToggleAR(true)");
+        app.Look(right: 120);
+        app.Tap(centre + new Vector2(125, 0));
+        Assert.Equal(1500, PlayerOf(app).CurrentTimeMs, 1f);
+    }
+
+    [Fact]
     public void TheControlsDriveThePlayer()
     {
         using var app = TestApp.StartPage(Page($"{Festival} {{ onFinishMethods: [Manager_Global.DebugObject(THIS.context)] }}"));

@@ -16,6 +16,9 @@ public class Behaviour_Content_Movement_360Controls : Behaviour_Content_Movement
     public bool gyroActivated;
     public Routine? gyroCoro;
 
+    /// <summary>Counts requests, so that a slow picture cannot replace one that was asked for after it.</summary>
+    int latestRequest;
+
     public string? mediaURL { get; set; }
 
     /// <summary>Degrees for each design unit that a finger moves.</summary>
@@ -34,7 +37,17 @@ public class Behaviour_Content_Movement_360Controls : Behaviour_Content_Movement
         base.InitialiseBehaviour();
     }
 
-    public void DownloadTexture(string? s) => Utility_Texture.LoadTexture(s, TextureLoaded, 0, false);
+    public void DownloadTexture(string? s)
+    {
+        var request = ++latestRequest;
+        Panoramas.Load(parent, s, picture =>
+        {
+            if (request != latestRequest)
+                return;
+            (tex, texLoaded) = (picture, true);
+            ShowPanorama();
+        });
+    }
 
     public void ResetPosition() => ContentParent.setObject?.LocalRotation = Quaternion.Identity;
 
@@ -107,12 +120,6 @@ public class Behaviour_Content_Movement_360Controls : Behaviour_Content_Movement
     void ModelLoaded()
     {
         modelLoaded = true;
-        ShowPanorama();
-    }
-
-    void TextureLoaded(Texture? texture)
-    {
-        (tex, texLoaded) = (texture, true);
         ShowPanorama();
     }
 

@@ -120,7 +120,10 @@ public class Behaviour_Content_Special_360Door : Behaviour_Content, C_Update
             SetUpPortal();
         if (mediaPlayer == null)
             parent.ReportError("a portal's video needs a part \"mediaPlayer\" with a video player, as in \"RESOURCE:PortalDoor\".");
-        mediaPlayer?.Open(mediaURL, autoPlay: true);
+        else if (string.IsNullOrEmpty(mediaURL))
+            parent.ReportError("a portal needs a mediaURL, or \"video: false\".");
+        else
+            mediaPlayer.Open(mediaURL, autoPlay: true);
         enter = 0;
     }
 
@@ -155,12 +158,10 @@ public class Behaviour_Content_Special_360Door : Behaviour_Content, C_Update
         PlayMedia();
     }
 
-    void SetUpPicture() => Utility_Texture.LoadTexture(mediaURL, ShowPicture, 0, false);
+    void SetUpPicture() => Panoramas.Load(parent, mediaURL, ShowPicture);
 
-    void ShowPicture(Texture? picture)
+    void ShowPicture(Texture picture)
     {
-        if (parent.IsDestroyed)
-            return;
         sphere0?.MainTexture = picture;
         sphere1?.MainTexture = picture;
         sphere?.Material = passed ? sphere1 : sphere0;
