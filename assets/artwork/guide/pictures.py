@@ -19,7 +19,7 @@ def bridge(foot):
 def river(time=0.0):
     """Lantern Bridge at dusk. The film lets the time run, in seconds."""
     back = wash(0, 560, INDIGO, VIOLET, "#c9548a", PEACH, GLOW) + stars(70, 220) + cloud(260, 250, 1.2, PEACH, .3) + cloud(930, 190, 1, CORAL, .3)
-    back += sun(600, 470, 62, CREAM) + skyline(560, 120, "#b0578f")
+    back += sun(600, 400, 60, CREAM) + skyline(560, 120, "#b0578f")
     shore = bell_tower(1010, 540, .78, .8) + terrace(-30, 200, 545, 1, .8) + terrace(1030, 1220, 545, 1, .8) + bridge(560) + \
         rect(0, 535, 240, 25, INDIGO) + rect(960, 535, 240, 25, INDIGO)
     front = water(560, shore, "#b9558c", VIOLET, NIGHT, drift=time) + glitter(600, 560, 200)
