@@ -176,7 +176,7 @@ sealed class LoopbackServer : IDisposable
         if ((reply.Stalls ? 0 : head.Length + reply.StallAfter) is { } early && early < rest.Length)
         {
             await stream.WriteAsync(rest[..early], closing.Token);
-            await resumed.Task.WaitAsync(closing.Token);
+            await await Task.WhenAny(resumed.Task, Task.Delay(reply.LongestStall, closing.Token));
             rest = rest[early..];
         }
 

@@ -6,6 +6,9 @@ sealed class RecordingSound : ISoundOutput
     /// <summary>False stands for a machine without a sound device.</summary>
     public bool IsPresent { get; set; } = true;
 
+    /// <summary>A minute of sound is 23 MB, so a long test switches this off.</summary>
+    public bool Records { get; set; } = true;
+
     public bool IsOpen { get; private set; }
     public double Latency { get; set; }
 
@@ -21,7 +24,8 @@ sealed class RecordingSound : ISoundOutput
         void Record(Span<Vector2> samples)
         {
             feed(samples);
-            Samples.AddRange(samples);
+            if (Records)
+                Samples.AddRange(samples);
         }
     }
 

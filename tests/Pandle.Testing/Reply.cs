@@ -20,6 +20,9 @@ sealed record Reply(byte[] Body, int Status = 200)
     /// <summary>Sends this many bytes of the body, then waits for <see cref="LoopbackServer.Resume"/>.</summary>
     public int? StallAfter { get; init; }
 
+    /// <summary>A stall ends by itself after this much real time.</summary>
+    public TimeSpan LongestStall { get; init; } = Timeout.InfiniteTimeSpan;
+
     /// <summary>Promises the whole body, but hangs up after this many bytes.</summary>
     public int? CutAfter { get; init; }
 

@@ -21,6 +21,8 @@ sealed class Screenshot(int width, int height, int[] pixels)
 
     public Rgb this[int x, int y] => ColourOf(pixels[y * width + x]);
 
+    public ReadOnlySpan<int> Pixels => pixels;
+
     public int Count(Func<Rgb, bool> matches) => pixels.Count(pixel => matches(ColourOf(pixel)));
 
     /// <summary>The rectangle around the matching pixels, or null when there is none.</summary>

@@ -6,6 +6,7 @@ namespace Pandle.Testing;
 static class Signals
 {
     public const int Interrupt = 2;
+    public const int Kill = 9;
     public const int Terminate = 15;
 
     /// <summary>Asks a process to end, so that it can tidy up, and kills it if it does not.</summary>

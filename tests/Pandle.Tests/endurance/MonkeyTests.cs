@@ -1,0 +1,112 @@
+using Xunit.Abstractions;
+
+namespace Pandle.Tests;
+
+/// <summary>
+/// MONKEY_SEED and MONKEY_EVENTS choose another run. A seed fixes the monkey's dice, but not when other threads finish, so a
+/// failure may take a few tries to come again.
+/// </summary>
+public class MonkeyTests(ITestOutputHelper output)
+{
+    const int EventsPerStart = 1000;
+
+    static readonly TimeSpan LongestEvent = TimeSpan.FromSeconds(90);
+
+    static readonly FixedScreen[] Screens = [new(450, 975, 175), new(1080, 2340, 420, 110, 64), new(1536, 2048, 264), new(320, 568, 163)];
+
+    readonly SortedDictionary<string, int> done = [];
+    readonly SortedSet<string> pagesSeen = [];
+
+    [Fact]
+    public void NothingThatAVisitorOrAServerDoesCrashesOrHangsTheApplication()
+    {
+        var (seed, events) = (Knobs.Number("MONKEY_SEED") ?? 1, Knobs.Number("MONKEY_EVENTS") ?? 3000);
+        var random = new Random(seed);
+        using var server = new UnreliableServer(seed);
+        using var watchdog = new Timer(_ => Environment.FailFast($"With MONKEY_SEED={seed} the application hung."));
+        try
+        {
+            // Of three starts, one is offline; one has an empty cache; and the last finds whatever that one left.
+            while (done.Values.Sum() < events)
+            {
+                using var data = new TempFolder();
+                Visit(null, null);
+                Visit(server, data);
+                Visit(server, data);
+            }
+        }
+        catch (Exception failure)
+        {
+            Assert.Fail($"With MONKEY_SEED={seed}, after {done.Values.Sum()} events: {failure}");
+        }
+
+        output.WriteLine($"Seed {seed}, {done.Values.Sum()} events: {string.Join(' ', done)}");
+        output.WriteLine($"Spoiled answers: {string.Join(' ', server.Spoiled)}\nPages: {string.Join(' ', pagesSeen)}");
+
+        void Visit(UnreliableServer? online, TempFolder? data)
+        {
+            server.Misbehaves = true;
+            watchdog.Change(LongestEvent, Timeout.InfiniteTimeSpan);
+            using var app = TestApp.Start(device: new() { Screen = Screens[random.Next(Screens.Length)], Data = data }, settings: online?.Settings);
+            app.Host.Sound.Records = false;
+            var monkey = new Monkey(app, random, meddles: online != null);
+            for (var i = 0; i < EventsPerStart; i++)
+            {
+                watchdog.Change(LongestEvent, Timeout.InfiniteTimeSpan);
+                var act = monkey.Act();
+                done[act] = done.GetValueOrDefault(act) + 1;
+                Inspect(app, errorsAreDue: online != null);
+            }
+
+            monkey.LiftFingers();
+            server.Misbehaves = false;
+            ExpectRecovery(app);
+            app.Dispose();
+            Inspect(app, errorsAreDue: true);
+        }
+    }
+
+    /// <summary>Transfers that never end time out, and with a sound document the application answers a tap again.</summary>
+    static void ExpectRecovery(TestApp app)
+    {
+        app.Until(() =>
+        {
+            app.Runtime.Step(TimeSpan.FromSeconds(5));
+            return app.Runtime.BackgroundJobs == 0 && DownloadHandle.currentDownloads.Count == 0;
+        }, "everything in the background ends");
+
+        Manager_Menu.ResetAppLayers("global");
+        Manager_Global.ProcessMenuYaml(Documents.Answer(Documents.WithPage("""
+            - !block
+              context: button
+              width: 600
+              height: 600
+              preciseCoord: [0.5, 0]
+              behaviours: [!behaviourUIButton { onClickMethods: ["Manager_Global.DebugObject(alive)"] }]
+            """)));
+        Manager_Menu.LoadPage("BOOT", "MAIN", false, "global");
+        app.Tap("button");
+        Assert.Equal(["alive"], app.Said);
+    }
+
+    /// <summary>A bad server earns errors, but never an exception; the built-in guide earns nothing, whatever a visitor does.</summary>
+    void Inspect(TestApp app, bool errorsAreDue)
+    {
+        var faults = errorsAreDue
+            ? app.Log.Where(entry => entry.Level == LogLevel.Exception).Select(entry => $"{entry.Message}\n{entry.StackTrace}").ToList()
+            : app.Complaints;
+        Assert.True(faults.Count == 0, $"on the page {app.ShownPage()}\n{faults.FirstOrDefault()}");
+        app.Log.Clear();
+        if (errorsAreDue)
+            return;
+
+        Assert.Null(app.Runtime.Scene.Roots.Select(Unplaced).FirstOrDefault(found => found != null)?.Name);
+        pagesSeen.UnionWith(Manager_Menu.currentAppPagePerLayer["global"].Values.Select(shown => shown.Name).OfType<string>());
+    }
+
+    /// <summary>An object with a NaN or an infinity in its transform.</summary>
+    static SceneObject? Unplaced(SceneObject member) =>
+        float.IsFinite(Vector4.Transform(Vector4.One, member.LocalMatrix).Length())
+            ? member.ChildList.Select(Unplaced).FirstOrDefault(found => found != null)
+            : member;
+}

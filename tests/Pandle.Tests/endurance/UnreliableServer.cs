@@ -1,0 +1,108 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Pandle.Tests;
+
+/// <summary>
+/// Every server that the application talks to, offering an edition of the built-in guide whose pictures, film and model are
+/// on the web. While it misbehaves, half of its answers are late, cut off, refused or corrupt.
+/// </summary>
+sealed partial class UnreliableServer : IDisposable
+{
+    static readonly string Resources = Path.Combine(AppContext.BaseDirectory, "resources");
+    static readonly string Packaged = Path.Combine(AppContext.BaseDirectory, "packaged");
+    static readonly byte[] Tile = TestPictures.Photo(64, 64);
+
+    readonly LoopbackServer server = new();
+    readonly Random random;
+    int edition = 1;
+
+    public UnreliableServer(int seed)
+    {
+        random = new(seed);
+        server.Otherwise = Answer;
+    }
+
+    public bool Misbehaves { get; set; }
+
+    /// <summary>How many answers were spoiled, by the first word of their path.</summary>
+    public SortedDictionary<string, int> Spoiled { get; } = [];
+
+    public Settings Settings => new()
+    {
+        ConfigApiUrl = server.Address,
+        ConfigApiKey = "KeyForTestsOnly000000000",
+        RegionServerUrl = server.Address,
+        RoutingUrl = new(server.Url("routes")),
+        MapStyle = server.Url("tiles/{z}/{x}/{y}"),
+    };
+
+    /// <summary>Each edition has a higher version and other file names, so that there is something to download again.</summary>
+    public string Guide() => WithWebMedia("ExampleYAML.yaml", ++edition);
+
+    public void Dispose() => server.Dispose();
+
+    Reply Answer(SeenRequest request)
+    {
+        lock (random)
+        {
+            var path = request.Path.Split('/')[1..];
+            var spoils = Misbehaves && random.Next(2) == 0;
+            var corrupts = spoils && random.Next(2) == 0;
+            Reply reply = path switch
+            {
+                ["api", ..] => Documents.Answer(Text(Guide()), yamlV: $"{edition}"),
+                ["Harrowfen", _] => Text(Version().Replace(WithWebMedia("R_Vastil.yaml", edition), $"version: {edition}", 1)),
+                ["routes", var profile, var points] => Text(TownRouter.Answer(profile, points).Body.ToJsonString()),
+                ["tiles", ..] => Bytes(Tile),
+                [var folder, var name] when FileOf(folder, name) is { } file =>
+                    Path.GetExtension(file) is ".obj" or ".mtl" ? Text(File.ReadAllText(file)) : Bytes(File.ReadAllBytes(file)),
+                _ => new("Nothing here.", 404),
+            };
+            if (spoils && reply.Status == 200)
+                Spoiled[path[0]] = Spoiled.GetValueOrDefault(path[0]) + 1;
+            return spoils && !corrupts ? Disturb(reply) : reply;
+
+            Reply Bytes(byte[] sound) => corrupts ? Corruption.OfBytes(sound, random) : sound;
+            string Text(string sound) =>
+                !corrupts ? sound
+                : random.Next(4) == 0 ? Encoding.UTF8.GetString(Corruption.OfBytes(Encoding.UTF8.GetBytes(sound), random))
+                : Corruption.OfText(sound, random);
+        }
+    }
+
+    Reply Disturb(Reply reply)
+    {
+        var (somewhere, delay) = (random.Next(reply.Body.Length), TimeSpan.FromMilliseconds(random.Next(400)));
+        return random.Next(8) switch
+        {
+            0 or 1 => reply with { Stalls = true, LongestStall = delay },
+            2 => reply with { StallAfter = somewhere, LongestStall = delay },
+            3 => reply with { StallAfter = somewhere },
+            4 => reply with { CutAfter = somewhere },
+            5 => reply with { CutAfter = somewhere, StatesLength = false, HonoursRanges = false },
+            6 => new("<html>Please sign in to the festival's wireless network.</html>"),
+            _ => new("Something went wrong.", random.GetItems([204, 302, 403, 404, 500, 503], 1)[0]),
+        };
+    }
+
+    string WithWebMedia(string document, int number)
+    {
+        var text = WebMedium().Replace(
+            File.ReadAllText(Path.Combine(Resources, document)), found => server.Url($"{found.Groups[1]}/{number}-{found.Groups[2]}"));
+        return MaterialsKey().Replace(text, "$0\n$1texURL: $2.jpg");
+    }
+
+    static string? FileOf(string folder, string name) => new[] { Resources, Packaged }
+        .Select(root => Path.Combine(root, folder, name.Split('-', 2)[^1])).SelectMany(path => new[] { path, path + ".jpg" })
+        .FirstOrDefault(File.Exists);
+
+    [GeneratedRegex(@"(?:RESOURCE:(?=Pictures|Panoramas)|STREAMINGASSETS:)(\w+)/([\w.-]+)")]
+    private static partial Regex WebMedium();
+
+    [GeneratedRegex(@"^( +)mtlURL: (\S+)\.mtl$", RegexOptions.Multiline)]
+    private static partial Regex MaterialsKey();
+
+    [GeneratedRegex(@"^version: \S+", RegexOptions.Multiline)]
+    private static partial Regex Version();
+}
