@@ -8,6 +8,9 @@ readonly struct Nesting : IDisposable
 {
     const int MaxDepth = 160;
 
+    /// <summary>A walk that stays shallower cannot multiply its work much, and most do, so they are spared a look at the time.</summary>
+    const int WatchedDepth = 3;
+
     static int depth;
 
     // Once the bound is hit, nothing more is entered until all has unwound. Otherwise a list that
@@ -16,7 +19,7 @@ readonly struct Nesting : IDisposable
 
     public static Nesting Enter()
     {
-        if (FrameWatch.IsOverdue)
+        if (depth >= WatchedDepth && FrameWatch.IsOverdue)
             throw new NestingException(FrameWatch.Complaint);
         if (unwinding || depth >= MaxDepth || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
         {
