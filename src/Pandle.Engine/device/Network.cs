@@ -42,7 +42,9 @@ sealed class Network : IDisposable
     /// <summary>Reads a whole answer into memory off the main thread, and ends on the main thread.</summary>
     public async Task<HttpAnswer> Get(HttpGet request, CancellationToken cancel = default)
     {
-        using var limit = new CancellationTokenSource(request.Timeout, runtime.Clock);
+        // A server in this process always answers, however long the device has slept meanwhile.
+        var isBuiltIn = Uri.TryCreate(request.Url, UriKind.Absolute, out var url) && Serves(url.Host);
+        using var limit = new CancellationTokenSource(isBuiltIn ? Timeout.InfiniteTimeSpan : request.Timeout, runtime.Clock);
         return await runtime.InBackground(() => GetOnThisThread(request, limit.Token, cancel));
     }
 

@@ -135,6 +135,17 @@ public class PinTests : MapTest
     }
 
     [Fact]
+    public void PinsAreLeftOutOnceTheyHaveHeldUpTheScreenTooLong()
+    {
+        FrameWatch.Patience = -1;
+        for (var i = 0; i < 3; i++)
+            Map.AddPinsToMap("late", []);
+        FrameWatch.ResetStatics();
+
+        Assert.Contains("the remaining pins are left out", Assert.Single(App.Complaints));
+    }
+
+    [Fact]
     public void TrailPinsAreFilteredByTagAndLeaveTheirClusters()
     {
         Data_Path[] trails = [new() { tags = ["easy"] }, new() { tags = ["hard"] }, new()];

@@ -9,6 +9,8 @@ public partial class Block_Special_Map
 
     public Dictionary<string, PinLayer> currentPins = [];
 
+    bool pinsWereLeftOut;
+
     /// <summary>Whether pins that are near each other merge into clusters.</summary>
     public bool collapsing { get; set; } = true;
 
@@ -136,8 +138,14 @@ public partial class Block_Special_Map
     {
         while (!mapLoaded && !IsDestroyed)
             await Runtime.Current.Clock.Delay(LoadPollMilliseconds);
-        if (!IsDestroyed)
+        if (IsDestroyed)
+            return;
+
+        // What a runaway loop has asked for all falls due in one frame, long after the loop itself was stopped.
+        if (!FrameWatch.IsOverdue)
             step();
+        else if (!Interlocked.Exchange(ref pinsWereLeftOut, true))
+            ReportError("the remaining pins are left out. " + FrameWatch.Complaint);
     }
 
     void BuildPin(string type, Block block)

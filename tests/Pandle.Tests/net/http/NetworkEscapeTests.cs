@@ -68,6 +68,20 @@ public sealed class NetworkEscapeTests : IDisposable
     }
 
     [Fact]
+    public void AServerInThisProcessOutlastsASleepOfTheDevice()
+    {
+        using var engine = Start();
+        using var awake = new ManualResetEventSlim();
+        engine.Runtime.Network.Serve("town.example", _ => awake.Wait(-1) ? new() { Content = new StringContent("tile") } : null!);
+        var answer = engine.Runtime.Network.Get(new("http://town.example/"));
+
+        engine.Runtime.Step(TimeSpan.FromHours(1));
+        awake.Set();
+
+        Assert.Equal("tile", engine.Await(answer).Text);
+    }
+
+    [Fact]
     public void TheKeyFollowsRedirectsWithinTheApi()
     {
         using var engine = Start();
