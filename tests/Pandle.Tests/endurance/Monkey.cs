@@ -153,10 +153,11 @@ sealed class Monkey
             .Where(block => block is { IsDestroyed: false, Behaviours.Count: > 0, background.ActiveInScene: true }).ToArray();
         random.Shuffle(blocks);
         var candidates = random.Next(10) switch { 0 => [], < 5 => blocks, _ => blocks.OrderBy(TimesAimedAt).ToArray() };
-        foreach (var block in candidates)
+        var onScreen = candidates.Select(block => (Block: block, At: app.RectOf(block.background).Centre))
+            .Where(one => new Rect(0, 0, Size.X, Size.Y).Contains(one.At));
+        foreach (var (block, at) in onScreen.Take(60))
         {
-            var at = app.RectOf(block.background).Centre;
-            if (new Rect(0, 0, Size.X, Size.Y).Contains(at) && TouchRays.ChooseFirstHit(app.Runtime.Scene.HitInterface(at)) == block)
+            if (TouchRays.ChooseFirstHit(app.Runtime.Scene.HitInterface(at)) == block)
             {
                 aimedAt[block.context ?? ""] = TimesAimedAt(block) + 1;
                 return at;
