@@ -195,12 +195,13 @@ public sealed class VideoPlayerTests : IDisposable
     [Fact]
     public void AServerThatStallsAndComesBackIsWaitedFor()
     {
-        player.Open(server.Serve("a.mp4", new Reply(LongVideo) { StallAfter = LongVideo.Length / 2 }), autoPlay: true);
+        // Six seconds arrive, of which the decoder's threads hold back up to two.
+        player.Open(server.Serve("a.mp4", new Reply(LongVideo) { StallAfter = LongVideo.Length * 3 / 4 }), autoPlay: true);
         Play(2.5);
         Assert.Equal(Started, events[^1]);
         engine.Until(() => events[^1] == StartedBuffering);
         Assert.Equal(Stalled, events[^2]);
-        Assert.InRange(player.CurrentTimeMs, 2400, 4500);
+        Assert.InRange(player.CurrentTimeMs, 2400, 6100);
         events.Clear();
 
         server.Resume();
