@@ -4,8 +4,11 @@ namespace Pandle.Tests;
 
 public class LeakTests(ITestOutputHelper output)
 {
-    /// <summary>The runtime's own pools and compiled code come and go; a leak of 2 KB with each navigation is more than this.</summary>
-    const long HeapRoom = 2 << 20;
+    /// <summary>Bytes, of about 170 MB. The platform's pools of buffers grow and shrink with the threads that happen to run.</summary>
+    const long HeapRoom = 8 << 20;
+
+    /// <summary>Fewer than one a navigation, which catches the leaks that are too small to show in bytes.</summary>
+    const int ObjectRoom = 500;
 
     [Fact]
     public void AThousandNavigationsLeaveNoMoreBehindThanTheFirstRoundDid()
@@ -24,10 +27,11 @@ public class LeakTests(ITestOutputHelper output)
         }
 
         var (levelsAfter, heapAfter) = (Levels(app), Heap(app));
-        output.WriteLine($"{navigations} navigations; heap {heap:N0} > {heapAfter:N0} bytes; {string.Join(", ", levelsAfter)}");
+        output.WriteLine($"{navigations} navigations; heap {heap} > {heapAfter}; {string.Join(", ", levelsAfter)}");
         Assert.True(levels.SequenceEqual(levelsAfter), $"{string.Join(", ", levels.Except(levelsAfter))} became "
             + $"{string.Join(", ", levelsAfter.Except(levels))}. Destroyed objects are held by:\n{HoldersOfTheDead()}");
-        Assert.InRange(heapAfter, 0, heap + HeapRoom);
+        Assert.InRange(heapAfter.Objects, 0, heap.Objects + ObjectRoom);
+        Assert.InRange(heapAfter.Bytes, 0, heap.Bytes + HeapRoom);
     }
 
     static void Round(TestApp app)
@@ -60,10 +64,10 @@ public class LeakTests(ITestOutputHelper output)
         ];
     }
 
-    static long Heap(TestApp app)
+    static (long Bytes, int Objects) Heap(TestApp app)
     {
         app.Log.Clear();
-        return GC.GetTotalMemory(forceFullCollection: true);
+        return (GC.GetTotalMemory(forceFullCollection: true), new HeapCensus().All<object>().Count());
     }
 
     static int ChildProcesses() => Directory.GetDirectories("/proc").Count(process =>
