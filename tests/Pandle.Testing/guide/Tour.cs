@@ -29,25 +29,28 @@ static class Tour
     public static IEnumerable<string> PagesMissingFrom(IEnumerable<string> log) => Manager_Menu.appPageDictionary["global"].Keys
         .Where(page => !log.Any(message => message.StartsWith($"LOADING PAGE {page} ON", StringComparison.Ordinal)));
 
-    /// <summary>Lets the page come to rest, taps one of <see cref="Taps"/>, and returns where that was.</summary>
-    public static Vector2 TapOnTour(this TestApp app, string context)
+    /// <summary>Lets the page's animations end, taps one of <see cref="Taps"/>, and returns where that was.</summary>
+    /// <param name="hurried">Does not wait for pictures, tiles and films, so that pages are left while they load.</param>
+    public static Vector2 TapOnTour(this TestApp app, string context, bool hurried = false)
     {
-        app.Rest();
-        var screen = new Rect(0, 0, app.Host.Screen.Width, app.Host.Screen.Height);
-        var at = context == Floor ? screen.Centre : app.Components.OfType<Block>()
-            .Where(block => block.context == context && block is { IsDestroyed: false, background.ActiveInScene: true })
-            .Select(block => (Vector2?)app.RectOf(block.background).Centre).LastOrDefault(centre => screen.Contains(centre!.Value))
-            ?? throw new InvalidOperationException($"\"{context}\" is not on the screen, on or over the page {app.ShownPage()}.");
+        if (!hurried)
+            app.Settle();
+        for (var i = 0; i < 5; i++)
+            app.Runtime.Step(TimeSpan.FromSeconds(0.2));
+        if (!hurried)
+            app.Settle();
+
+        app.Until(() => PlaceOf(app, context) != null, $"\"{context}\" is on the screen");
+        var at = PlaceOf(app, context)!.Value;
         app.Tap(at);
         return at;
     }
 
-    /// <summary>Until the page has loaded what it needs and its animations are over.</summary>
-    public static void Rest(this TestApp app)
+    static Vector2? PlaceOf(TestApp app, string context)
     {
-        app.Settle();
-        for (var i = 0; i < 10; i++)
-            app.Runtime.Step(TimeSpan.FromSeconds(0.1));
-        app.Settle();
+        var screen = new Rect(0, 0, app.Host.Screen.Width, app.Host.Screen.Height);
+        return context == Floor ? screen.Centre : app.Components.OfType<Block>()
+            .Where(block => block.context == context && block is { IsDestroyed: false, background.ActiveInScene: true })
+            .Select(block => app.RectOf(block.background).Centre).Where(screen.Contains).Cast<Vector2?>().LastOrDefault();
     }
 }

@@ -15,17 +15,19 @@ public class LeakTests(ITestOutputHelper output)
     {
         using var app = TestApp.Start(device: new() { Screen = new(450, 975, Dpi: 175) });
         app.Host.Sound.Records = false;
-        Round(app);
+        Round(app, hurried: false);
         Assert.Empty(Tour.PagesMissingFrom(app.Messages));
         var (levels, heap) = (Levels(app), Heap(app));
 
         var navigations = 0;
-        for (; navigations < 1000; app.Log.Clear())
+        for (app.Log.Clear(); navigations < 1000; app.Log.Clear())
         {
-            Round(app);
+            Round(app, hurried: true);
             navigations += app.Messages.Count(Tour.IsNavigation);
         }
 
+        // Caches remember what was shown last, so the last round is like the first.
+        Round(app, hurried: false);
         var (levelsAfter, heapAfter) = (Levels(app), Heap(app));
         output.WriteLine($"{navigations} navigations; heap {heap} > {heapAfter}; {string.Join(", ", levelsAfter)}");
         Assert.True(levels.SequenceEqual(levelsAfter), $"{string.Join(", ", levels.Except(levelsAfter))} became "
@@ -34,17 +36,17 @@ public class LeakTests(ITestOutputHelper output)
         Assert.InRange(heapAfter.Bytes, 0, heap.Bytes + HeapRoom);
     }
 
-    static void Round(TestApp app)
+    static void Round(TestApp app, bool hurried)
     {
         foreach (var context in Tour.Taps)
-            app.TapOnTour(context);
-        app.Rest();
+            app.TapOnTour(context, hurried);
         Assert.Empty(app.Complaints);
     }
 
     static (string What, int Count)[] Levels(TestApp app)
     {
         // Long enough for every sound and timer to end; a decoder that was told to stop does so in its own time.
+        app.Settle();
         app.Advance(10);
         app.Until(() => ChildProcesses() == 0);
         app.Settle();
