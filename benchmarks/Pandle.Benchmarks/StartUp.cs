@@ -25,7 +25,11 @@ sealed class StartUp : IBenchmark
         Thread.Sleep(watched);
         yield return new("A still page's share of a core", (app.ProcessorTime - before) / watched * 100, "%", Budget: 3);
         yield return new("  pixels drawn meanwhile", app.Screenshot().Count(pixel => pixel != Rgb.Black), "px", Budget: 0);
-        yield return new("  memory held", app.MemoryBytes / 1e6, "MB");
+
+        using var window = DesktopApp.Start(Empty);
+        window.WaitForPicture();
+        var floor = window.MemoryBytes / 1e6;
+        yield return new("  memory held", app.MemoryBytes / 1e6, "MB", Budget: 2 * floor) { Yardstick = ("empty window", floor) };
     }
 
     static double UntilDrawn(DesktopLaunch launch)

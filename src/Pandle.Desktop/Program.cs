@@ -23,6 +23,7 @@ static class Program
     static void Run(LaunchOptions options, Settings settings)
     {
         _ = Task.Run(Typesetter.Preload);
+        FestivalApplication.Preload(RuntimeOptions.ShippedResources);
         using var host = new DesktopHost(options, settings);
         using var runtime = new Runtime(host, options.ForRuntime());
         runtime.Logs.Written += Print;
