@@ -44,12 +44,14 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
         var clock = Stopwatch.StartNew();
         var last = runtime.Options.StartTime - TimeProvider.System.GetUtcNow();
         var due = TimeSpan.Zero;
+        var garbage = new StartUpGarbage();
         while (!runtime.QuitRequested)
         {
             var now = clock.Elapsed;
             runtime.Step(now - last);
             if (window.HasContext)
                 renderer.Trim();
+            garbage.CollectAtRest(runtime);
             last = now;
 
             // A frame that ran late, or waited for the display, is not made up for by hurrying the next ones.
