@@ -28,13 +28,38 @@ sealed class Rasterising : IBenchmark
         var (photograph, shown) = (Noise(1200, 800, mipMaps: true).Texture.Picture!, (Image)null!);
         var arriving = Time(display, page => shown = page.Add<Image>(), eachFrame: () => shown.Sprite = new(new(photograph)));
         yield return new("The frame in which a 1200x800 photograph arrives", arriving, "ms", FrameAt60Hz);
+        yield return new("A frame of the portal door in the simulated room", InTheRoom(display), "ms", FrameAt60Hz);
     }
+
+    static double InTheRoom(VirtualDisplay display)
+    {
+        using var app = TestApp.StartPage(
+            """
+            - !content
+              contentURL: RESOURCE:PortalDoor
+              position: [0, -1.4, 3.5]
+              behaviours: [!behaviourContentSpecial360Door { video: false, mediaURL: "RESOURCE:Pictures/harbour" }]
+              onContentLoadedMethods: [this.RevealObject(instant)]
+              constructMethods: [Manager_AR.PrepareAR(), Manager_AR.Initialise(), Manager_AR.ToggleAR(true), this.LoadContent()]
+            """,
+            device: DeviceOf(display));
+        app.Until(() => app.Runtime.Scene.Running<MeshRenderer>().Exists(renderer => renderer.Owner.Name == "floor"));
+        app.Settle();
+        return TimeFrames(display, app);
+    }
+
+    static TestDevice DeviceOf(VirtualDisplay display) => new() { Screen = new(display.Width, display.Height, 175) };
 
     static double Time(VirtualDisplay display, Action<LayoutRect> build, Action? eachFrame = null)
     {
-        using var engine = new TestEngine(new() { Screen = new(display.Width, display.Height, 175) });
-        using var window = new RendererWindow(display, engine.Host.Screen);
+        using var engine = new TestEngine(DeviceOf(display));
         build((LayoutRect)new LayoutRect("canvas").Add<Canvas>().Owner);
+        return TimeFrames(display, engine, eachFrame);
+    }
+
+    static double TimeFrames(VirtualDisplay display, TestEngine engine, Action? eachFrame = null)
+    {
+        using var window = new RendererWindow(display, engine.Host.Screen);
         return Timing.Milliseconds(() =>
         {
             eachFrame?.Invoke();

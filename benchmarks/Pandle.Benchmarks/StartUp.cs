@@ -17,7 +17,9 @@ sealed class StartUp : IBenchmark
             Yardstick = ("empty window", empty),
         };
 
+        using var emptyWindow = DesktopApp.Start(Empty);
         using var app = DesktopApp.Start(new DesktopLaunch());
+        emptyWindow.WaitForPicture();
         app.WaitForPicture();
         Thread.Sleep(TimeSpan.FromSeconds(5));
         var (before, watched) = (app.ProcessorTime, TimeSpan.FromSeconds(4));
@@ -25,10 +27,7 @@ sealed class StartUp : IBenchmark
         Thread.Sleep(watched);
         yield return new("A still page's share of a core", (app.ProcessorTime - before) / watched * 100, "%", Budget: 3);
         yield return new("  pixels drawn meanwhile", app.Screenshot().Count(pixel => pixel != Rgb.Black), "px", Budget: 0);
-
-        using var window = DesktopApp.Start(Empty);
-        window.WaitForPicture();
-        var floor = window.MemoryBytes / 1e6;
+        var floor = emptyWindow.MemoryBytes / 1e6;
         yield return new("  memory held", app.MemoryBytes / 1e6, "MB", Budget: 2 * floor) { Yardstick = ("empty window", floor) };
     }
 

@@ -10,7 +10,7 @@ static class Program
         {
             var settings = Task.Run(() => SettingsReader.Read(AppContext.BaseDirectory));
             if (CommandLine.Parse(args) is { } options)
-                Run(options, settings.GetAwaiter().GetResult());
+                Run(options, settings);
             return 0;
         }
         catch (StartFailure failure)
@@ -20,12 +20,16 @@ static class Program
         }
     }
 
-    static void Run(LaunchOptions options, Settings settings)
+    static void Run(LaunchOptions options, Task<Settings> reading)
     {
+        // Opening the window is mostly waiting for the graphics driver. These only save time, so their failures do not matter.
+        var forRuntime = options.ForRuntime();
+        _ = Task.Run(() => FestivalApplication.Preload(forRuntime));
         _ = Task.Run(Typesetter.Preload);
-        FestivalApplication.Preload(RuntimeOptions.ShippedResources);
+
+        var settings = reading.GetAwaiter().GetResult();
         using var host = new DesktopHost(options, settings);
-        using var runtime = new Runtime(host, options.ForRuntime());
+        using var runtime = new Runtime(host, forRuntime);
         runtime.Logs.Written += Print;
         using var interrupt = QuitOn(PosixSignal.SIGINT, runtime);
         using var terminate = QuitOn(PosixSignal.SIGTERM, runtime);

@@ -24,7 +24,7 @@ sealed class Runtime : IDisposable
         Options = options;
         Clock = new(options.StartTime);
         Routines = new(Clock);
-        Resources = new(options.ResourceFolder);
+        Resources = new(options.ResourceFolder) { EnoughPixels = Math.Min(Screen.Width, Screen.Height) };
         Scene = new();
         Scene.MainCamera = new SceneObject("Main Camera").Add(new Camera { NearClip = 0.03f });
     }

@@ -13,9 +13,7 @@ sealed record RuntimeOptions
     public string PackagedFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "packaged");
 
     /// <summary>Built-in resources, which are found by name.</summary>
-    public string ResourceFolder { get; init; } = ShippedResources;
-
-    public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "resources");
+    public string ResourceFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "resources");
 
     /// <summary>A development run, as opposed to one on a visitor's device.</summary>
     public bool IsEditor { get; init; }

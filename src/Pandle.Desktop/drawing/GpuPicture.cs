@@ -14,7 +14,7 @@ sealed unsafe class GpuPicture : GpuCopy
 
     public GpuPicture(GL gl, Texture texture, int longestSide)
     {
-        (this.gl, handle, size, version) = (gl, gl.GenTexture(), (texture.Width, texture.Height), texture.Version);
+        (this.gl, handle, size, version) = (gl, gl.GenTexture(), SizeOf(texture), texture.Version);
         var (width, height) = (Math.Min(size.Width, longestSide), Math.Min(size.Height, longestSide));
         isReduced = (width, height) != size;
         var picture = isReduced ? PictureCodec.Resize(texture.Picture!, width, height, Sampling.Bilinear) : texture.Picture!;
@@ -35,7 +35,7 @@ sealed unsafe class GpuPicture : GpuCopy
         gl.BindTexture(TextureTarget.Texture2D, handle);
         if (version == texture.Version)
             return true;
-        if (isReduced || size != (texture.Width, texture.Height))
+        if (isReduced || size != SizeOf(texture))
             return false;
 
         version = texture.Version;
@@ -53,6 +53,8 @@ sealed unsafe class GpuPicture : GpuCopy
     }
 
     public override void Dispose() => gl.DeleteTexture(handle);
+
+    static (int, int) SizeOf(Texture texture) => (texture.Picture!.Width, texture.Picture.Height);
 
     /// <summary>Software OpenGL would make them itself only by stalling for several frames.</summary>
     void UploadMipMaps(Picture picture)

@@ -15,6 +15,9 @@ sealed unsafe class Loudspeakers : ISoundOutput
 
     public double Latency { get; private set; }
 
+    /// <summary>Whether the samples that the device took last were more than silence.</summary>
+    public bool IsSounding { get; private set; }
+
     public bool Open(SoundFeed feed)
     {
         this.feed = feed;
@@ -52,6 +55,7 @@ sealed unsafe class Loudspeakers : ISoundOutput
         {
             var samples = speakers.buffer.AsSpan(0, Math.Min(wanted, speakers.buffer.Length));
             speakers.feed!(samples);
+            speakers.IsSounding = samples.ContainsAnyExcept(Vector2.Zero);
             fixed (Vector2* first = samples)
                 SDL_PutAudioStreamData(stream, (nint)first, samples.Length * sizeof(Vector2));
         }

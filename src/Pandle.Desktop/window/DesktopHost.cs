@@ -12,6 +12,8 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
     readonly Window window;
     readonly GlRenderer renderer;
     readonly SimulatedSensors sensors = new();
+    readonly Loudspeakers loudspeakers = new();
+    readonly Housekeeping housekeeping = new();
     readonly Pointers pointers;
     readonly Keys keys;
 
@@ -27,7 +29,7 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
 
     public IScreen Screen { get; }
     public IRenderer Renderer => this;
-    public ISoundOutput Sound { get; } = new Loudspeakers();
+    public ISoundOutput Sound => loudspeakers;
     public ISensors Sensors => sensors;
     public ITracker Tracker { get; } = new SimulatedTracker();
     public ISystemServices Services { get; }
@@ -44,14 +46,13 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
         var clock = Stopwatch.StartNew();
         var last = runtime.Options.StartTime - TimeProvider.System.GetUtcNow();
         var due = TimeSpan.Zero;
-        var garbage = new StartUpGarbage();
         while (!runtime.QuitRequested)
         {
             var now = clock.Elapsed;
-            runtime.Step(now - last);
+            var drawn = runtime.Step(now - last);
+            housekeeping.AfterFrame(busy: drawn || loudspeakers.IsSounding || runtime.BackgroundJobs > 0);
             if (window.HasContext)
                 renderer.Trim();
-            garbage.CollectAtRest(runtime);
             last = now;
 
             // A frame that ran late, or waited for the display, is not made up for by hurrying the next ones.
@@ -74,7 +75,7 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
                     Runtime.Current.RequestQuit();
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
-                    window.Measure();
+                    window.KeepPixels(Screen.Width, Screen.Height);
                     Scene.Redraw();
                     break;
                 default:

@@ -36,7 +36,7 @@ sealed unsafe class Window : IDisposable
 
         Measure();
         if (pixels != null && Density != 1)
-            SDL_SetWindowSize(Handle, (int)MathF.Round(width / Density), (int)MathF.Round(height / Density));
+            Resize(width, height);
         SDL_ShowWindow(Handle);
         SDL_SyncWindow(Handle);
         SDL_GL_SetSwapInterval(1);
@@ -53,12 +53,13 @@ sealed unsafe class Window : IDisposable
 
     public bool HasContext => loan == null;
 
-    public void Measure()
+    /// <summary>A phone's screen never changes, so on a display of another density the window changes its size instead.</summary>
+    public void KeepPixels(int width, int height)
     {
-        int width, height;
-        SDL_GetWindowSizeInPixels(Handle, &width, &height);
-        PixelSize = (width, height);
-        Density = SDL_GetWindowPixelDensity(Handle) is var density and > 0 ? density : 1;
+        var before = Density;
+        Measure();
+        if (Density != before)
+            Resize(width, height);
     }
 
     public Vector2 ToScreen(float x, float y) => new(x * Density, PixelSize.Height - y * Density);
@@ -131,11 +132,22 @@ sealed unsafe class Window : IDisposable
         SDL_Quit();
     }
 
+    void Measure()
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(Handle, &width, &height);
+        PixelSize = (width, height);
+        Density = SDL_GetWindowPixelDensity(Handle) is var density and > 0 ? density : 1;
+    }
+
+    void Resize(int width, int height) => SDL_SetWindowSize(Handle, (int)MathF.Round(width / Density), (int)MathF.Round(height / Density));
+
     static void OpenDisplay()
     {
         SDL_SetAppMetadata(Title, default, CommandLine.Program);
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_PEN_TOUCH_EVENTS, "0");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         SDL_SetHint(SDL_HINT_VIDEO_X11_NET_WM_BYPASS_COMPOSITOR, "0");

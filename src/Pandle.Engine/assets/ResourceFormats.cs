@@ -11,9 +11,9 @@ static class ResourceFormats
     static readonly ResourceFormat[] All =
     [
         new(".yaml", typeof(string), (path, _) => File.ReadAllText(path)),
-        new(".png", typeof(Sprite), (path, _) => ReadSprite(path)),
-        new(".jpg", typeof(Sprite), (path, _) => ReadSprite(path)),
-        new(".webp", typeof(Sprite), (path, _) => ReadSprite(path)),
+        new(".png", typeof(Sprite), ReadSprite),
+        new(".jpg", typeof(Sprite), ReadSprite),
+        new(".webp", typeof(Sprite), ReadSprite),
         new(".material.json", typeof(Material), ReadMaterial),
         new(".glb", typeof(ObjectTemplate), (path, _) => GlbImporter.ImportAsOne(NameOf(path), path)),
         new(".font.json", typeof(Font), (path, _) => ReadFont(path)),
@@ -31,9 +31,10 @@ static class ResourceFormats
     static string NameOf(string path) => Path.GetFileName(path).Split('.')[0];
 
     /// <summary>A file NAME.sprite.json beside the picture may give "border" as [left, bottom, right, top], and "repeats".</summary>
-    static Sprite ReadSprite(string path)
+    static Sprite ReadSprite(string path, ResourceLibrary library)
     {
-        var texture = new Texture(PictureCodec.Decode(File.ReadAllBytes(path))) { Name = NameOf(path) };
+        var file = File.ReadAllBytes(path);
+        var texture = new Texture(Decode(file, library.EnoughPixels), PictureCodec.Measure(file), WholePicture(path)) { Name = NameOf(path) };
         var details = Path.ChangeExtension(path, ".sprite.json");
         if (!File.Exists(details))
             return new(texture);
@@ -44,6 +45,10 @@ static class ResourceFormats
             ? new(texture, new(border[0].GetSingle(), border[1].GetSingle(), border[2].GetSingle(), border[3].GetSingle()))
             : new(texture);
     }
+
+    static Picture Decode(byte[] file, int enoughPixels) => MipMaps.MadeAhead(PictureCodec.Decode(file, enoughPixels));
+
+    static Func<Picture> WholePicture(string path) => () => Decode(File.ReadAllBytes(path), int.MaxValue);
 
     static AudioClip ReadClip(string path, ResourceLibrary _) => AudioClip.Whole(NameOf(path), path);
 

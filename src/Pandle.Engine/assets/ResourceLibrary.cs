@@ -12,6 +12,9 @@ sealed class ResourceLibrary(string folder)
     readonly ConcurrentDictionary<string, Lazy<object>> loaded = new();
     readonly Lazy<ILookup<string, string>> files = new(() => Index(folder));
 
+    /// <summary>A photograph is first read at a fraction of its size, if its longest side then still has this many pixels.</summary>
+    public int EnoughPixels { get; init; } = int.MaxValue;
+
     /// <summary>Null when there is no such resource of that type.</summary>
     public T? Load<T>(string? name) where T : class => (T?)Load(name, typeof(T));
 

@@ -75,6 +75,8 @@ sealed class CanvasPainter(DrawList list)
         graphic.Draw(geometry, rect, colour);
         if (geometry.Bounds.Intersect(region.Visible).IsEmpty)
             geometry.Discard();
+        else
+            geometry.ReachScreenEdges();
 
         for (var i = 0; i < geometry.Runs.Count; i++)
             AddRun(geometry.Runs[i], geometry.IndexCountOf(i), graphic.RenderQueue, region.Clip);
@@ -114,11 +116,12 @@ sealed class CanvasPainter(DrawList list)
     {
         geometry.Begin(toCanvas, outer.Visible);
         var shaped = MaskShape.Write(geometry, graphic, rect);
+        geometry.ReachScreenEdges();
         var visible = geometry.Bounds.Intersect(outer.Visible);
         var around = list.Clips[outer.Clip];
         var pixels = geometry.PixelOrigin is { } origin ? Rect.Between(visible.Min - origin, visible.Max - origin) : around.Pixels;
 
-        if (visible.IsEmpty || (!shaped && geometry.PixelOrigin != null && IsUpright(toCanvas)))
+        if (visible.IsEmpty || (!shaped && geometry.PixelOrigin != null && geometry.IsUpright))
         {
             geometry.Discard();
             if (visible.IsEmpty)
@@ -133,10 +136,6 @@ sealed class CanvasPainter(DrawList list)
 
         return new(visible, list.Clips.Count - 1);
     }
-
-    /// <summary>Whether rectangles keep their sides along the axes.</summary>
-    static bool IsUpright(in Matrix4x4 m) =>
-        MathF.Abs(m.M12) + MathF.Abs(m.M21) < 1e-5f || MathF.Abs(m.M11) + MathF.Abs(m.M22) < 1e-5f;
 
     /// <param name="Visible">In canvas units.</param>
     readonly record struct Region(Rect Visible, int Clip);

@@ -52,7 +52,15 @@ public sealed class Image : Graphic
         var uv = OwnMaterial is { } material
             ? Rect.Between(material.TextureOffset, material.TextureOffset + material.TextureScale)
             : Rect.Unit;
+        if (Texture is { IsReduced: true } reduced)
+        {
+            var units = Kind is ImageKind.Sliced or ImageKind.Tiled && Sprite != null
+                ? Vector2.Max(rect.Size, Sprite.Size / PixelsPerUnitMultiplier)
+                : rect.Size;
+            reduced.ShownAt(units * geometry.PixelsPerUnitAt(rect.Centre) / Vector2.Abs(uv.Size));
+        }
 
+        rect = geometry.SmoothEdgesOf(rect);
         switch (Kind)
         {
             case ImageKind.Sliced when Sprite is { } sprite && sprite.Border != default:

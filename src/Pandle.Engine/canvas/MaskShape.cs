@@ -15,7 +15,7 @@ static class MaskShape
         geometry.Use(null);
         geometry.Colour = Colour.White;
         if (!rect.IsEmpty)
-            geometry.Quad(rect, Rect.Unit);
+            geometry.Quad(geometry.SmoothEdgesOf(rect), Rect.Unit);
         return false;
     }
 

@@ -104,6 +104,7 @@ sealed class DrawListBuilder
             {
                 if (renderer.MaterialOf(part) is not { } material)
                     continue;
+                material.MainTexture?.ShownAt(Vector2.PositiveInfinity);
                 var command = new DrawCommand { Transform = list.Transforms.Count - 1, Mesh = mesh, Part = part, Material = material };
                 placed.Add(new(material.RenderQueue, material.Blends ? -seen.Centre.Z : float.MinValue, placed.Count, command));
             }

@@ -6,10 +6,21 @@ namespace Pandle.Engine;
 /// </summary>
 public class Texture
 {
+    /// <summary>Set while <see cref="Picture"/> is a reduced one and nothing has asked for more.</summary>
+    Func<Picture>? readWhole;
+
     internal Texture(Picture picture, bool mipMaps = true) : this(picture.Width, picture.Height)
     {
         Picture = picture;
         HasMipMaps = mipMaps;
+    }
+
+    /// <summary>A texture that makes do with fewer pixels than it has until it is shown too large for them.</summary>
+    /// <param name="readWhole">Runs off the main thread.</param>
+    internal Texture(Picture reduced, (int Width, int Height) size, Func<Picture> readWhole) : this(reduced)
+    {
+        (Width, Height) = size;
+        this.readWhole = size == (reduced.Width, reduced.Height) ? null : readWhole;
     }
 
     private protected Texture(int width, int height) => (Width, Height) = (width, height);
@@ -22,7 +33,7 @@ public class Texture
     /// <summary>Whether coordinates beyond 0..1 wrap round, or else stay at the edge.</summary>
     public bool Repeats { get; set; }
 
-    /// <summary>Null for a texture that a camera draws.</summary>
+    /// <summary>Null for a texture that a camera draws. It may have fewer pixels than the texture's size says.</summary>
     internal Picture? Picture { get; private set; }
 
     /// <summary>Grows with every change of the pixels.</summary>
@@ -30,6 +41,19 @@ public class Texture
 
     /// <summary>The rows, counted from the top, that have changed since a renderer last took them.</summary>
     (int First, int End) changedRows;
+
+    internal bool IsReduced => readWhole != null;
+
+    /// <summary>Says how many pixels of the screen the whole texture spans. If it needs more, they come a few frames later.</summary>
+    internal void ShownAt(Vector2 pixels)
+    {
+        if (readWhole is not { } read || (pixels.X <= Picture!.Width && pixels.Y <= Picture.Height))
+            return;
+        readWhole = null;
+        Sharpen().Forget();
+
+        async Task Sharpen() => Replace(await Runtime.Current.InBackground(read));
+    }
 
     /// <summary>Shows another picture from now on, such as a video's next frame.</summary>
     internal void Replace(Picture picture)

@@ -1,7 +1,7 @@
 namespace Pandle.Engine;
 
 /// <summary>One texture of glyphs, filled in shelves from the top.</summary>
-sealed class AtlasPage
+sealed class AtlasPage(int rows)
 {
     public const int Side = 1024;
 
@@ -11,7 +11,7 @@ sealed class AtlasPage
     readonly List<(int Top, int Height, int Filled)> shelves = [];
     int bottom;
 
-    public Texture Texture { get; } = new(new Picture(Side, Side), mipMaps: false) { Name = "Glyphs" };
+    public Texture Texture { get; } = new(new Picture(Side, rows), mipMaps: false) { Name = "Glyphs" };
 
     /// <summary>The number of the last frame that showed one of its glyphs.</summary>
     public long LastUsed { get; set; }
@@ -29,7 +29,7 @@ sealed class AtlasPage
             return (shelf.Filled, shelf.Top);
         }
 
-        if (bottom + height > Side)
+        if (bottom + height > rows)
             return null;
         shelves.Add((bottom, height, width));
         bottom += height;

@@ -14,6 +14,9 @@ sealed unsafe class GlyphAtlas(Runtime runtime)
     /// <summary>Pages are 4 MB each. There are more than the usual number only while single frames need them.</summary>
     const int UsualPages = 4, MostPages = 16;
 
+    /// <summary>The first page is lower, which is enough for the small print of a few screens.</summary>
+    const int FirstPageRows = AtlasPage.Side / 4;
+
     /// <summary>Clear pixels around a glyph, for its shift within a pixel and for filtering.</summary>
     const int Margin = 2;
 
@@ -44,6 +47,10 @@ sealed unsafe class GlyphAtlas(Runtime runtime)
         return slot;
     }
 
+    /// <summary>Paints a glyph for nothing, on any thread, which sets the rasteriser up.</summary>
+    public static void Rehearse(Glyph glyph) =>
+        Paint(new(16, 16), 0, 0, new(0, -16, 16, 0), glyph.Face.At(16, hinted: true), glyph.Id, 0, coloured: false);
+
     /// <summary>Null when this frame has used up all the room there is.</summary>
     Slot? Add(Typeface face, ushort glyph, float size, int phase, bool hinted)
     {
@@ -64,23 +71,24 @@ sealed unsafe class GlyphAtlas(Runtime runtime)
         if (Reserve(box.Width, box.Height) is not var (page, x, y))
             return null;
 
-        Paint(page, x, y, box, font, glyph, (float)phase / Phases, face.IsColoured);
-        const float Texel = 1f / AtlasPage.Side;
-        var uv = new Rect((x + 1) * Texel, 1 - (y + box.Height - 1) * Texel, (box.Width - 2) * Texel, (box.Height - 2) * Texel);
+        Paint(page.Texture.Picture!, x, y, box, font, glyph, (float)phase / Phases, face.IsColoured);
+        page.Texture.RowsChanged(y, box.Height);
+        var (across, down) = (1f / page.Texture.Width, 1f / page.Texture.Height);
+        var uv = new Rect((x + 1) * across, 1 - (y + box.Height - 1) * down, (box.Width - 2) * across, (box.Height - 2) * down);
         return new(page, new(box.Left + 1, 1 - box.Bottom, box.Width - 2, box.Height - 2), uv);
     }
 
-    static void Paint(AtlasPage page, int x, int y, SKRectI box, SKFont font, ushort glyph, float shift, bool coloured)
+    static void Paint(Picture page, int x, int y, SKRectI box, SKFont font, ushort glyph, float shift, bool coloured)
     {
         using var builder = new SKTextBlobBuilder();
         builder.AddRun([glyph], font);
         using var blob = builder.Build();
         using var paint = new SKPaint { Color = Neutral, IsAntialias = true };
-        fixed (byte* pixels = page.Texture.Picture!.Pixels)
+        fixed (byte* pixels = page.Pixels)
         {
-            var corner = (uint*)pixels + y * AtlasPage.Side + x;
+            var corner = (uint*)pixels + y * page.Width + x;
             var info = new SKImageInfo(box.Width, box.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using (var surface = SKSurface.Create(info, (nint)corner, AtlasPage.Side * 4))
+            using (var surface = SKSurface.Create(info, (nint)corner, page.Width * 4))
             {
                 surface.Canvas.Clear();
                 surface.Canvas.DrawText(blob, shift - box.Left, -box.Top, paint);
@@ -88,12 +96,10 @@ sealed unsafe class GlyphAtlas(Runtime runtime)
 
             for (var row = 0; row < box.Height && !coloured; row++)
             {
-                foreach (ref var pixel in new Span<uint>(corner + row * AtlasPage.Side, box.Width))
+                foreach (ref var pixel in new Span<uint>(corner + row * page.Width, box.Width))
                     pixel = (pixel >> 24) * 0x01010101;
             }
         }
-
-        page.Texture.RowsChanged(y, box.Height);
     }
 
     (AtlasPage Page, int X, int Y)? Reserve(int width, int height)
@@ -110,7 +116,8 @@ sealed unsafe class GlyphAtlas(Runtime runtime)
         if (pages.Count >= MostPages)
             return null;
 
-        pages.Add(freed ?? new());
+        var rows = pages.Count == 0 && height <= FirstPageRows ? FirstPageRows : AtlasPage.Side;
+        pages.Add(freed?.Texture.Height >= rows ? freed : new(rows));
         var place = pages[^1].Reserve(width, height)!.Value;
         return (pages[^1], place.X, place.Y);
     }

@@ -54,6 +54,43 @@ public class CanvasDrawingTests(SharedDisplay display) : DrawingTest(display)
             (30, 100, Rgb.Black), (170, 100, Rgb.Black), (10, 190, Rgb.Green));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATurnedRectangleHasSmoothSidesAndKeepsItsArea(bool asMask)
+    {
+        var turned = Box(50, 50, 100, 100);
+        turned.LocalEulerAngles = new(0, 0, 10);
+        (asMask ? Box(0, 0, 200, 200, Masking(turned, null)) : turned).Add(new Image { Colour = Red });
+
+        var shot = Draw();
+
+        var reds = Enumerable.Range(0, Side * Side).Select(i => shot[i % Side, i / Side].R / 255.0).ToList();
+        Assert.InRange(reds.Count(red => red is > 0.1 and < 0.9), 250, 400);
+        Assert.Equal(100 * 100, reds.Sum(), tolerance: 10);
+    }
+
+    [Fact]
+    public void ABuiltInPhotographIsHeldReducedUntilItIsShownLarger()
+    {
+        var sprite = Engine.Runtime.Resources.Load<Sprite>("Pictures/river")!;
+        var (texture, box) = (sprite.Texture, Box(0, 0, 200, 130));
+        var size = sprite.Size;
+        box.Add(new Image { Sprite = sprite });
+        Draw();
+        Engine.Settle();
+        Assert.InRange(texture.Picture!.Width, Side, texture.Width / 2);
+
+        box.LocalScale = new(5);
+        var magnified = Draw();
+        Engine.Settle();
+
+        Assert.Equal(size, new(texture.Picture.Width, texture.Picture.Height));
+        Assert.Equal(size, sprite.Size);
+        var sharp = Draw();
+        Assert.Contains(Enumerable.Range(0, Side), i => sharp[i, i] != magnified[i, i]);
+    }
+
     [Fact]
     public void AShapedMaskIsAsSmoothAsItsPicture()
     {

@@ -1,3 +1,6 @@
+using SDL;
+using static SDL.SDL_EventType;
+
 namespace Pandle.Desktop.Tests;
 
 /// <summary>The real mouse and keyboard, as the host hands them to the engine.</summary>
@@ -21,6 +24,37 @@ public sealed class InputTests : IClassFixture<SharedDisplay>, IDisposable
 
         Assert.Equal(
             ["press <30, 160>", "wheel 1", "Began <30, 160> <170, 40>", "Moved <10, 180> <190, 20>", "Ended <10, 180> <190, 20>"],
+            seen);
+    }
+
+    [Fact]
+    public unsafe void FingersOnATouchScreenGetTheLowestFreeIdsAndEvenTheQuickestTapIsSeenWhole()
+    {
+        Open();
+        (SDL_EventType Type, ulong Finger, float X, float Y)[] events =
+        [
+            (SDL_EVENT_FINGER_MOTION, 5, 0, 0), (SDL_EVENT_FINGER_DOWN, 71, 0.25f, 0.25f), (SDL_EVENT_FINGER_DOWN, 72, 0.5f, 1),
+            (SDL_EVENT_FINGER_MOTION, 72, 0.75f, 0.5f), (SDL_EVENT_FINGER_UP, 71, 0.25f, 0.25f), (SDL_EVENT_FINGER_DOWN, 73, 1, 0),
+            (SDL_EVENT_FINGER_UP, 73, 1, 0), (SDL_EVENT_FINGER_CANCELED, 72, 0.75f, 0.5f),
+        ];
+        foreach (var (type, finger, x, y) in events)
+        {
+            var pushed = new SDL_Event { tfinger = new() { type = type, touchID = (SDL_TouchID)1, fingerID = (SDL_FingerID)finger, x = x, y = y } };
+            Assert.True(SDL3.SDL_PushEvent(&pushed));
+        }
+
+        host!.PollInput(input);
+        while (input.HasBacklog)
+        {
+            input.BeginFrame();
+            seen.Add(string.Join(", ", input.Touches.ToArray().Select(touch => $"{touch.FingerId} {touch.Phase} {touch.Position}")));
+        }
+
+        Assert.Equal(
+            [
+                "0 Began <50, 150>, 1 Began <100, 0>", "0 Ended <50, 150>, 1 Moved <150, 100>",
+                "1 Stationary <150, 100>, 0 Began <200, 200>", "1 Cancelled <150, 100>, 0 Ended <200, 200>",
+            ],
             seen);
     }
 

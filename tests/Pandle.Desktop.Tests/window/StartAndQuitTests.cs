@@ -70,6 +70,30 @@ public class StartAndQuitTests
     }
 
     [Fact]
+    public void BlocksAtTheEdgesOfAScreenWithOddSidesCoverItsOutermostPixels()
+    {
+        using var app = DesktopApp.Start(new DesktopLaunch
+        {
+            Size = (451, 975),
+            Document = Documents.WithPage("""
+                - !block
+                  position: TOP
+                  width: "1080"
+                  height: "240"
+                  preciseCoord: [540, 0]
+                  backgroundCol: blue
+                  tags: [masked]
+                  components: [!block { width: "2000", height: "2000", preciseCoord: [540, 0], backgroundCol: red }]
+                - !block { position: BOTTOM, width: "240", height: "240", preciseCoord: [120, 0], backgroundCol: green }
+                """),
+        });
+
+        app.WaitForPixel(50, 950, Rgb.Green);
+        app.Until(() => app.Screenshot() is var shot && shot[0, 0] == Rgb.Red && shot[450, 0] == Rgb.Red && shot[0, 974] == Rgb.Green);
+        Assert.NotEqual(Rgb.Red, app.Screenshot()[225, 200]);
+    }
+
+    [Fact]
     public void TheHelpListsEverySettingAndNeedsNoDisplay()
     {
         using var app = DesktopApp.Start(new DesktopLaunch { Arguments = ["--help"], Variables = { ["DISPLAY"] = null } });

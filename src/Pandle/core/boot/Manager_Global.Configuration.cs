@@ -5,6 +5,8 @@ public partial class Manager_Global
     /// <summary>The file that caches the configuration API's last accepted answer.</summary>
     public const string menuYamlName = "02a";
 
+    internal const string BuiltInName = "ExampleYAML";
+
     /// <summary>The text read at start: the whole cached answer, or the built-in document.</summary>
     public static string initialYAML = "";
 
@@ -14,7 +16,7 @@ public partial class Manager_Global
     public static DataBaseGeneral allData = null!;
 
     /// <summary>The document that serves until one is cached, and wherever the one in use cannot be read.</summary>
-    internal static string BuiltInYaml => LocalFiles.BuiltIn("ExampleYAML");
+    internal static string BuiltInYaml => LocalFiles.BuiltIn(BuiltInName);
 
     internal static double AppVersion => double.Parse(Runtime.Current.Options.Version, CultureInfo.InvariantCulture);
 

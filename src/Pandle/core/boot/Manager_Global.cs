@@ -23,7 +23,7 @@ public partial class Manager_Global : Script
 
     public static bool grabbingYAML = true;
 
-    public static string rootDir => Runtime.Current.Options.DataFolder + "/0/";
+    public static string rootDir => RootOf(Runtime.Current.Options);
     public static string modelsDir => rootDir + "1/";
     public static string imagesDir => rootDir + "2/";
     public static string audioDir => rootDir + "4/";
@@ -99,6 +99,8 @@ public partial class Manager_Global : Script
 
     /// <summary>Starts the refresh of the configuration and returns at once.</summary>
     public virtual void GrabNewYaml() => online |= Runtime.Current.IsEditor;
+
+    internal static string RootOf(RuntimeOptions options) => options.DataFolder + "/0/";
 
     internal static void ResetStatics()
     {

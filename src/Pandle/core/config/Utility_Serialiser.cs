@@ -6,9 +6,6 @@ public static class Utility_Serialiser
     /// <summary>One text is read as several roots in a row, so its nodes are kept until the next frame.</summary>
     static readonly List<(string Text, YamlNode? Root)> Parsed = [];
 
-    /// <summary>Texts that another thread has begun to parse. They too are dropped a frame after the first reading.</summary>
-    static readonly Dictionary<string, Task<YamlNode?>> Ahead = [];
-
     const int MostParsedTexts = 4;
 
     internal static YamlBinder? builder;
@@ -82,9 +79,6 @@ public static class Utility_Serialiser
         }
     }
 
-    /// <summary>Begins on a text that will probably be read soon. Needs no engine; a fault in it shows only when it is read.</summary>
-    internal static void ParseAhead(string text) => Ahead[text] = Task.Run(() => YamlTree.Parse(text));
-
     internal static void ResetStatics()
     {
         builder = null;
@@ -94,7 +88,7 @@ public static class Utility_Serialiser
     static void ForgetTexts()
     {
         Parsed.Clear();
-        Ahead.Clear();
+        ParsedAhead.Clear();
     }
 
     static YamlBinder Builder => builder ?? throw new DocumentException("The serialiser has not been set up yet.");
@@ -104,7 +98,7 @@ public static class Utility_Serialiser
         if (Parsed.FindIndex(entry => entry.Text == text) is var known and >= 0)
             return Parsed[known].Root;
 
-        var root = Ahead.Remove(text, out var begun) ? begun.GetAwaiter().GetResult() : YamlTree.Parse(text);
+        var root = ParsedAhead.Take(text) ?? YamlTree.Parse(text);
         if (Parsed.Count == 0)
             Runtime.Current.Post(ForgetTexts);
         else if (Parsed.Count == MostParsedTexts)

@@ -8,6 +8,13 @@ static class ZoneLayout
     /// <param name="Y">The vertical coordinate, where the block has one.</param>
     public readonly record struct Slot(Position Position, float Height, float? Y, bool FillsSafeSpace = false);
 
+    /// <summary>Lays out a page for nothing, on any thread: these queries are a third of all that is compiled at start-up.</summary>
+    public static void Rehearse()
+    {
+        List<Slot> statics = [new(Position.TOP, 1, 0), new(Position.BOTTOM, 1, 0)];
+        _ = FillGaps(Zones(statics, 3, 0, 0), [new(Position.CENTRE, 0, 0)], 3).Count();
+    }
+
     /// <summary>In the order of each position's first block.</summary>
     public static List<YAML_Zone> Zones(IEnumerable<Slot> statics, float height, float topInset, float bottomInset) =>
     [

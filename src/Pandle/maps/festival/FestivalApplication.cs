@@ -2,13 +2,29 @@
 static class FestivalApplication
 {
     /// <summary>
-    /// A host may call this before it opens its window, so that the built-in documents are parsed meanwhile. When cached ones
-    /// serve instead, the parser's code has at least been loaded.
+    /// Parses the documents that the boot is going to read, and warms up what reads them. A host may call it on another
+    /// thread while it opens its window. Documents see nothing of it: the boot reads the files again, and reports
+    /// what is wrong with them.
     /// </summary>
-    public static void Preload(string resourceFolder)
+    public static void Preload(RuntimeOptions options)
     {
-        foreach (var document in Directory.Exists(resourceFolder) ? Directory.GetFiles(resourceFolder, "*.yaml") : [])
-            Utility_Serialiser.ParseAhead(File.ReadAllText(document));
+        var resources = new ResourceLibrary(options.ResourceFolder);
+        var answer = Parse(Manager_Global.menuYamlName, Manager_Global.BuiltInName);
+        if (answer?.Items.Chunk(2).FirstOrDefault(pair => pair[0].Text == "yaml") is [_, { Text: { } document }])
+            ParsedAhead.Add(document);
+        Parse(Manager_GlobalOlvessaDunmarrow.regionYamlName, Manager_GlobalOlvessaDunmarrow.BuiltInRegion);
+        foreach (var mapping in TagTable.Base)
+            YamlBinder.KeysOf(mapping.type);
+        ZoneLayout.Rehearse();
+
+        YamlNode? Parse(string cacheName, string builtInName)
+        {
+            var path = Manager_Global.RootOf(options) + cacheName;
+            var text = !File.Exists(path) ? resources.Load<string>(builtInName)
+                : options.IsEditor ? File.ReadAllText(path)
+                : Utility_EncryptDecrypt.EncryptDecrypt(File.ReadAllText(path), false);
+            return ParsedAhead.Add(text ?? "");
+        }
     }
 
     /// <summary>Puts the boot manager into the running engine's scene; it boots at the end of the next frame.</summary>

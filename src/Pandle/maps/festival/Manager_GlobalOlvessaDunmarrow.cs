@@ -8,7 +8,7 @@ public class Manager_GlobalOlvessaDunmarrow : Manager_Global
 
     internal const string AppKey = "olvessadunmarrow";
 
-    const string BuiltInRegion = "R_Vastil";
+    internal const string BuiltInRegion = "R_Vastil";
 
     /// <summary>The region text in use.</summary>
     public static string R_YAML = "";

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 /// <summary>
@@ -7,19 +8,20 @@ using System.Reflection;
 /// </summary>
 sealed class YamlBinder
 {
-    static readonly Dictionary<Type, Dictionary<string, PropertyInfo>> KeysByType = [];
+    static readonly ConcurrentDictionary<Type, Dictionary<string, PropertyInfo>> KeysByType = [];
 
     readonly OrderedDictionary<string, Type> tags = [];
 
     /// <summary>In the order of registration.</summary>
     public IReadOnlyDictionary<string, Type> Tags => tags;
 
+    /// <summary>Any thread may ask.</summary>
     public static Dictionary<string, PropertyInfo> KeysOf(Type type)
     {
         if (KeysByType.TryGetValue(type, out var keys))
             return keys;
 
-        keys = KeysByType[type] = [];
+        keys = [];
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (property.SetMethod is { IsPublic: true } setter && setter.GetParameters().Length == 1
@@ -29,7 +31,7 @@ sealed class YamlBinder
             }
         }
 
-        return keys;
+        return KeysByType[type] = keys;
     }
 
     public void Map(string tag, Type type) => tags[tag] = type;
