@@ -26,6 +26,7 @@ static class Program
         var forRuntime = options.ForRuntime();
         _ = Task.Run(() => FestivalApplication.Preload(forRuntime));
         _ = Task.Run(Typesetter.Preload);
+        _ = Task.Run(() => Console.Out.Write(""));
 
         var settings = reading.GetAwaiter().GetResult();
         using var host = new DesktopHost(options, settings);

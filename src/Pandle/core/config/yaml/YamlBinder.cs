@@ -11,6 +11,7 @@ sealed class YamlBinder
     static readonly ConcurrentDictionary<Type, Dictionary<string, PropertyInfo>> KeysByType = [];
 
     readonly OrderedDictionary<string, Type> tags = [];
+    readonly Dictionary<PropertyInfo, Invoker> setters = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>In the order of registration.</summary>
     public IReadOnlyDictionary<string, Type> Tags => tags;
@@ -132,11 +133,13 @@ sealed class YamlBinder
 
             try
             {
-                property.SetValue(record, value);
+                if (!setters.TryGetValue(property, out var setter))
+                    setters[property] = setter = new(property.SetMethod!);
+                setter.Next().Invoke(record, value);
             }
-            catch (TargetInvocationException failure)
+            catch (Exception failure)
             {
-                throw node.Items[i + 1].Fault($"\"{name}\" cannot be set: {failure.InnerException?.Message}", failure.InnerException);
+                throw node.Items[i + 1].Fault($"\"{name}\" cannot be set: {failure.Message}", failure);
             }
         }
 

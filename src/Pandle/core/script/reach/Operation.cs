@@ -10,7 +10,7 @@ sealed class Operation(MethodBase info)
         PlatformRules.IsOwn(info.DeclaringType!) || info.DeclaringType!.IsAssignableTo(typeof(Delegate)) ? null : new(info);
 
     readonly bool isStatic = info.IsStatic;
-    MethodInvoker? invoker;
+    readonly Invoker invoker = new(info);
 
     public MethodBase Info => info;
 
@@ -45,7 +45,7 @@ sealed class Operation(MethodBase info)
     public object? InvokeUnguarded(object? receiver, object?[] values) =>
         info is ConstructorInfo constructor
             ? constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, values, null)
-            : (invoker ??= MethodInvoker.Create(info)).Invoke(isStatic ? null : receiver, values.AsSpan());
+            : invoker.Next().Invoke(isStatic ? null : receiver, values.AsSpan());
 
     public override string ToString() => $"{info}";
 }
