@@ -35,7 +35,7 @@ static class ScriptRun
         catch (Exception failure)
         {
             if (!spentLogged)
-                Log.Error($"A method string of {Describe(target)} failed: {failure.Message}\n{code.Text}");
+                Log.Error($"A method string of {Describe(target)} failed: {Explain(failure)}\n{code.Text}");
             spentLogged = spent;
             result = null;
             return false;
@@ -78,6 +78,11 @@ static class ScriptRun
 
     public static string Describe(C_Component? target) =>
         target == null ? "no component" : $"{target.GetType().Name} \"{target.Context}\"";
+
+    /// <summary>The platform's own words for a null mean nothing to an author.</summary>
+    static string Explain(Exception failure) => failure is NullReferenceException
+        ? "Something that it needs is not there: an argument is null, or a component is not built yet."
+        : failure.Message;
 
     static ScriptException Spend(string reason)
     {
