@@ -8,9 +8,12 @@ static class Program
     {
         try
         {
+            // Loading the graphics driver takes longest, so whatever does not need it is done meanwhile.
             var settings = Task.Run(() => SettingsReader.Read(AppContext.BaseDirectory));
-            if (CommandLine.Parse(args) is { } options)
-                Run(options, settings);
+            var launch = Task.Run(() => Prepare(args));
+            Window.LoadDriver();
+            if (launch.GetAwaiter().GetResult() is var (options, forRuntime))
+                Run(options, forRuntime, settings.GetAwaiter().GetResult());
             return 0;
         }
         catch (StartFailure failure)
@@ -20,15 +23,22 @@ static class Program
         }
     }
 
-    static void Run(LaunchOptions options, Task<Settings> reading)
+    /// <summary>Null when only the help was asked for.</summary>
+    static (LaunchOptions, RuntimeOptions)? Prepare(string[] args)
     {
-        // Opening the window is mostly waiting for the graphics driver. These only save time, so their failures do not matter.
+        if (CommandLine.Parse(args) is not { } options)
+            return null;
+
+        // These only save time, so their failures do not matter.
         var forRuntime = options.ForRuntime();
         _ = Task.Run(() => FestivalApplication.Preload(forRuntime));
         _ = Task.Run(Typesetter.Preload);
         _ = Task.Run(() => Console.Out.Write(""));
+        return (options, forRuntime);
+    }
 
-        var settings = reading.GetAwaiter().GetResult();
+    static void Run(LaunchOptions options, RuntimeOptions forRuntime, Settings settings)
+    {
         using var host = new DesktopHost(options, settings);
         using var runtime = new Runtime(host, forRuntime);
         runtime.Logs.Written += Print;

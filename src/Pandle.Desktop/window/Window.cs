@@ -18,12 +18,8 @@ sealed unsafe class Window : IDisposable
     /// <param name="pixels">The drawing area; null for a phone's shape fitted to the display.</param>
     public Window((int Width, int Height)? pixels)
     {
-        OpenDisplay();
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+        if (!OpenDisplay())
+            throw new StartFailure("There is no display to open a window on; start it from a desktop, set DISPLAY, or use xvfb-run.");
 
         var (width, height) = pixels ?? FittedSize();
         const SDL_WindowFlags Flags =
@@ -52,6 +48,13 @@ sealed unsafe class Window : IDisposable
     public float Density { get; private set; }
 
     public bool HasContext => loan == null;
+
+    /// <summary>The slow part of opening a window, which needs no options. A failure is left for the window to report.</summary>
+    public static void LoadDriver()
+    {
+        if (OpenDisplay())
+            SDL_GL_LoadLibrary((byte*)null);
+    }
 
     /// <summary>A phone's screen never changes, so on a display of another density the window changes its size instead.</summary>
     public void KeepPixels(int width, int height)
@@ -142,7 +145,7 @@ sealed unsafe class Window : IDisposable
 
     void Resize(int width, int height) => SDL_SetWindowSize(Handle, (int)MathF.Round(width / Density), (int)MathF.Round(height / Density));
 
-    static void OpenDisplay()
+    static bool OpenDisplay()
     {
         SDL_SetAppMetadata(Title, default, CommandLine.Program);
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
@@ -159,10 +162,17 @@ sealed unsafe class Window : IDisposable
 
         // Without a display, a driver that shows nothing would be chosen in silence.
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
-            throw new StartFailure("There is no display to open a window on; start it from a desktop, set DISPLAY, or use xvfb-run.");
+            return false;
+
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+        return true;
     }
 
-    /// <summary>Even, like every phone's: pages are laid out from the screen's centre in whole pixels.</summary>
+    /// <summary>Even, because pages are laid out from the screen's centre in whole pixels.</summary>
     static (int Width, int Height) FittedSize()
     {
         SDL_Rect usable;
