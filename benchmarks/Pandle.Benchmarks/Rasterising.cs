@@ -26,8 +26,16 @@ sealed class Rasterising : IBenchmark
         yield return new("Uploading and drawing a 1080p video frame", playing, "ms", FrameAt60Hz);
 
         var (photograph, shown) = (Noise(1200, 800, mipMaps: true).Texture.Picture!, (Image)null!);
-        var arriving = Time(display, page => shown = page.Add<Image>(), eachFrame: () => shown.Sprite = new(new(photograph)));
-        yield return new("The frame in which a 1200x800 photograph arrives", arriving, "ms", FrameAt60Hz);
+        var (first, later) = (0.0, 0.0);
+        Time(display, page => shown = page.Add<Image>(), eachFrame: () => shown.Sprite = new(new(photograph)), measure: frame =>
+        {
+            // Until the renderer's cache is full, after about 70 of them, each takes memory that the system has to map in.
+            var times = Enumerable.Range(0, 150).Select(_ => Timing.Once(frame)).ToList();
+            (first, later) = (Timing.Median(times[10..40]), Timing.Median(times[100..]));
+            return later;
+        });
+        yield return new("The frame in which a 1200x800 photograph arrives", later, "ms", FrameAt60Hz);
+        yield return new("  into memory that is new to the process", first, "ms");
         yield return new("A frame of the portal door in the simulated room", InTheRoom(display), "ms", FrameAt60Hz);
     }
 
@@ -50,23 +58,25 @@ sealed class Rasterising : IBenchmark
 
     static TestDevice DeviceOf(VirtualDisplay display) => new() { Screen = new(display.Width, display.Height, 175) };
 
-    static double Time(VirtualDisplay display, Action<LayoutRect> build, Action? eachFrame = null)
+    static double Time(VirtualDisplay display, Action<LayoutRect> build, Action? eachFrame = null, Func<Action, double>? measure = null)
     {
         using var engine = new TestEngine(DeviceOf(display));
         build((LayoutRect)new LayoutRect("canvas").Add<Canvas>().Owner);
-        return TimeFrames(display, engine, eachFrame);
+        return TimeFrames(display, engine, eachFrame, measure);
     }
 
-    static double TimeFrames(VirtualDisplay display, TestEngine engine, Action? eachFrame = null)
+    static double TimeFrames(VirtualDisplay display, TestEngine engine, Action? eachFrame = null, Func<Action, double>? measure = null)
     {
         using var window = new RendererWindow(display, engine.Host.Screen);
-        return Timing.Milliseconds(() =>
+        return measure?.Invoke(Frame) ?? Timing.Milliseconds(Frame);
+
+        void Frame()
         {
             eachFrame?.Invoke();
             Scene.Redraw();
             engine.Step();
             window.Draw(engine.Host.Drawn);
-        });
+        }
     }
 
     static void Cards(LayoutRect page)
