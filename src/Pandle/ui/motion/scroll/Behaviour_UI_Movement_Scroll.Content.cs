@@ -120,6 +120,8 @@ public partial class Behaviour_UI_Movement_Scroll
     /// <summary>Builds a block and appends it, without laying the list out. One tagged "iosOnly" gets no background and no place.</summary>
     protected virtual void BuildBlock(Block b)
     {
+        // A block from elsewhere cannot be linked yet; searching for each would make a long list's cost quadratic.
+        var isStranger = b.Parent != UIparent;
         SizeAsChild(b);
         if (!BuildIntoHolder(b))
             return;
@@ -129,7 +131,9 @@ public partial class Behaviour_UI_Movement_Scroll
         innerBlockOffsets[b] = 0;
 
         // The document's children hear of the page's build from the block.
-        if (Link(b))
+        if (isStranger)
+            parent.linkedComponents.Add(b);
+        if (isStranger || Link(b))
             b.PageBuilt();
     }
 
