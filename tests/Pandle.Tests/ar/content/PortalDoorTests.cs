@@ -42,6 +42,20 @@ public class PortalDoorTests
         Assert.Equal("festival", door.sphere.Material.MainTexture!.Name);
     }
 
+    [Fact]
+    public void AVisitorWhoTurnsBackAtOnceIsOutsideAgain()
+    {
+        using var app = Start();
+        var door = Door(app);
+        app.Runtime.Input.ReportTyped(new(Key.Up));
+        app.Until(() => door.passed);
+        app.Runtime.Input.ReportKeyUp(Key.Up);
+
+        app.Walk(Key.Down, 1);
+        Assert.Equal("in out", app.TakeSaid());
+        Assert.False(door.passed);
+    }
+
     [Theory]
     [InlineData("constructMethods: [this.LoadContent(), this.RevealObject(AR)]")]
     [InlineData("constructMethods: [this.LoadContent(), this.RevealObject(instant)]\ntags: [instant]")]

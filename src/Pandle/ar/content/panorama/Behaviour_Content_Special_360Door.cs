@@ -143,7 +143,7 @@ public class Behaviour_Content_Special_360Door : Behaviour_Content, C_Update
         else if (enter == 0)
             enter = beyond;
         else if (beyond > 0 && enter < 0 || beyond < 0 && enter > 0)
-            Cross(inwards: beyond > 0);
+            Cross(beyond);
     }
 
     public override void DestroyBehaviour()
@@ -167,11 +167,17 @@ public class Behaviour_Content_Special_360Door : Behaviour_Content, C_Update
         sphere?.Material = passed ? sphere1 : sphere0;
     }
 
-    void Cross(bool inwards)
+    /// <param name="beyond">The camera's distance beyond the door now.</param>
+    void Cross(float beyond)
     {
+        var inwards = beyond > 0;
         enter = 0;
         if (inwards && passed)
             return;
+
+        // The side that the camera has reached is where its next crossing starts, so that turning back within a frame
+        // leads out again.
+        enter = beyond;
 
         passed = inwards;
         door?.Enabled = !inwards;
