@@ -29,11 +29,8 @@ public partial class Behaviour_UI_Calendar
     {
         if (!UIparent.IsBuilt)
             return;
-        if (Utility_Template.GetTemplateComponent(dayButton, parent.appId) is not Block)
-        {
-            parent.ReportError($"\"dayButton\" must name a template of a block, not \"{dayButton}\".");
+        if (!NamesBlockTemplate(nameof(dayButton), dayButton) || (dayLetter != null && !NamesBlockTemplate(nameof(dayLetter), dayLetter)))
             return;
-        }
 
         foreach (var old in dayBlocks.Concat(dayLetters))
         {
@@ -71,6 +68,15 @@ public partial class Behaviour_UI_Calendar
             if (dayBlocks.Length == 0)
                 BuildCalendar();
         };
+    }
+
+    /// <summary>Whether the key names a template of a block; the author is told when it does not.</summary>
+    bool NamesBlockTemplate(string key, string? templateId)
+    {
+        var named = Utility_Template.GetTemplateComponent(templateId, parent.appId) is Block;
+        if (!named)
+            parent.ReportError($"\"{key}\" must name a template of a block, not \"{templateId}\".");
+        return named;
     }
 
     void LayOut()

@@ -111,6 +111,19 @@ public sealed class CalendarTests : IDisposable
         Assert.Equal(0, Manager_Touch.fingerDrag.Count);
     }
 
+    [Theory]
+    [InlineData("id: day\n", "dayButton", "day")]
+    [InlineData("id: letter,", "dayLetter", "letter")]
+    public void AMissingTemplateIsReportedAndNoGridIsBuilt(string declaration, string key, string id)
+    {
+        Utility_Template.LoadGlobalTemplates(Documents.WithPage("", Templates.Replace(declaration, declaration.Replace(id, "other"))));
+        Manager_Menu.ReloadPage("MAIN", "global");
+
+        Assert.Equal($"Block \"month\": \"{key}\" must name a template of a block, not \"{id}\".", Assert.Single(app.Complaints));
+        Assert.Empty(Calendar.dayBlocks);
+        Assert.Empty(app.Block("month").components);
+    }
+
     List<int> Days(string look) =>
         [.. Calendar.dayBlocks.Where(cell => look.Equals(cell.GetMetaData("look"))).Select(cell => (int)cell.GetMetaData("day")!)];
 
