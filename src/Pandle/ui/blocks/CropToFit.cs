@@ -9,11 +9,12 @@ readonly record struct CropSides(bool Top = false, bool Bottom = false, bool Lef
 static class CropToFit
 {
     /// <summary>Crops an image's sprite; from then on the image's own material draws it.</summary>
-    public static void Apply(Image image, Sprite sprite, Vector2 box, CropSides keep)
+    /// <param name="sideOnlyWhenOverhanging">A side that is asked for is kept only where the picture overhangs, as a model block's thumbnail does.</param>
+    public static void Apply(Image image, Sprite sprite, Vector2 box, CropSides keep, bool sideOnlyWhenOverhanging = false)
     {
         var material = Runtime.Current.Resources.Load<Material>("Materials/ImageMaterial")!.Copy();
         material.MainTexture = sprite.Texture;
-        (material.TextureScale, material.TextureOffset) = Measure(box, image.Layout.SizeDelta, sprite.Size, keep);
+        (material.TextureScale, material.TextureOffset) = Measure(box, image.Layout.SizeDelta, sprite.Size, keep, sideOnlyWhenOverhanging);
         (image.Material, image.Sprite) = (material, null);
     }
 
@@ -22,7 +23,8 @@ static class CropToFit
     /// </summary>
     /// <param name="box">The block's size.</param>
     /// <param name="shown">The size of the image that shows the picture.</param>
-    public static (Vector2 Scale, Vector2 Offset) Measure(Vector2 box, Vector2 shown, Vector2 picture, CropSides keep)
+    /// <param name="sideOnlyWhenOverhanging">Otherwise the top or right that is asked for is kept even where the picture fits.</param>
+    public static (Vector2 Scale, Vector2 Offset) Measure(Vector2 box, Vector2 shown, Vector2 picture, CropSides keep, bool sideOnlyWhenOverhanging = false)
     {
         var (w, h) = (shown.X, shown.Y);
         var (longer, shorter) = (MathF.Max(w, h), MathF.Min(w, h));
@@ -46,6 +48,7 @@ static class CropToFit
             Offset(1 - h / (drawn.Y * (w / drawn.X)), keep.Bottom, keep.Top, (int)h < (int)drawn.Y));
         return Maths.IsFinite(scale) && Maths.IsFinite(offset) ? (scale, offset) : (Vector2.One, Vector2.Zero);
 
-        static float Offset(float spare, bool keepLow, bool keepHigh, bool overhangs) => keepLow ? 0 : keepHigh ? spare : overhangs ? spare / 2 : 0;
+        float Offset(float spare, bool keepLow, bool keepHigh, bool overhangs) =>
+            keepLow || (sideOnlyWhenOverhanging && !overhangs) ? 0 : keepHigh ? spare : overhangs ? spare / 2 : 0;
     }
 }

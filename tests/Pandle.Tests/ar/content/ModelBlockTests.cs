@@ -68,6 +68,22 @@ public class ModelBlockTests
     }
 
     [Theory]
+    [InlineData(1600, 300, "topCrop", 0.375f, 0)]
+    [InlineData(400, 1200, "rightCrop", 0, 0.375f)]
+    [InlineData(400, 1200, "", 0, 0.375f)]
+    public void TheThumbnailKeepsTheSideAskedForOnlyWhereThePictureOverhangs(int width, int height, string tag, float x, float y)
+    {
+        using var packaged = new TempFolder();
+        packaged.Write("thumb.png", TestPictures.Png(width, height));
+        using var app = TestApp.StartPage(
+            Viewport($"thumbURL: 'STREAMINGASSETS:thumb.png', tags: [{tag}]"), device: new() { Packaged = packaged });
+        var view = app.Find<Block_Model>("view");
+        app.Until(() => view.previewThumb!.Texture != null);
+
+        Assert.Equal(new(x, y), view.previewThumb!.Material.TextureOffset);
+    }
+
+    [Theory]
     [InlineData("layer: 0", "position: [0, 0, 100]", 0, true)]
     [InlineData("layer: 0", "position: [0, 0, 100]", 350, false)]
     [InlineData("layer: 0", "tags: [onCamera]", 350, true)]

@@ -45,6 +45,24 @@ public class TargetTests
     }
 
     [Fact]
+    public void AHiddenTargetThatFadesSaysNothingButIsTrackedAnewWhenItReturns()
+    {
+        using var app = Start("ToggleImageManager(true)", AddPoster + "poster,0.8)");
+        app.Walk(Key.Up, 5);
+        app.TakeSaid();
+        var poster = Manager_AR.trackedImages["poster"];
+        poster.image.Owner.Active = false;
+
+        app.Look(right: 90);
+        Assert.Equal(("", TrackingState.Limited), (app.TakeSaid(), poster.lastState));
+        Assert.DoesNotContain(app.Messages, message => message.StartsWith("Limited tracking", StringComparison.Ordinal));
+
+        poster.image.Owner.Active = true;
+        app.Look(right: 0);
+        Assert.Contains("poster/ ", app.TakeSaid() + " ");
+    }
+
+    [Fact]
     public void TheCurrentTargetHearsOfTheNextBeforeThatIsTracked()
     {
         using var app = Start("ToggleImageManager(true)", AddPoster + "poster,0.8)", AddPoster + "second,0.8)");

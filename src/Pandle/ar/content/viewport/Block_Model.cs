@@ -187,7 +187,7 @@ public partial class Block_Model : Block, C_PassRaycast
             if (picture == null)
                 return;
             thumb.Colour = Colour.White;
-            CropToFit.Apply(thumb, picture, background.SizeDelta, CropSides.Of(this));
+            CropToFit.Apply(thumb, picture, background.SizeDelta, CropSides.Of(this), sideOnlyWhenOverhanging: true);
         }
     }
 
