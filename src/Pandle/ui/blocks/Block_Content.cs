@@ -37,6 +37,14 @@ public class Block_Content : Block
     {
     }
 
+    /// <summary>The handlers of a built block wait for that block's content, not for the copy's.</summary>
+    public override Component Clone()
+    {
+        var copy = (Block_Content)base.Clone();
+        (copy.loadHandlers, copy.contentLoaded) = (null, false);
+        return copy;
+    }
+
     public virtual Colour GetColour() => Colour.Clear;
 
     private protected void RaiseContentLoaded()

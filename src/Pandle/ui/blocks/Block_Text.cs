@@ -133,7 +133,7 @@ public partial class Block_Text : Block_Content
     public override Component Clone()
     {
         var copy = (Block_Text)base.Clone();
-        (copy.textBlock, copy.pending, copy.contentLoaded) = (null!, null, false);
+        (copy.textBlock, copy.pending) = (null!, null);
         return copy;
     }
 

@@ -51,6 +51,34 @@ public class ImageBlockTests
     }
 
     [Fact]
+    public void AHandlerAddedAfterTheLoadRunsAtOnceAndAtEveryLaterOneButNotOnACopy()
+    {
+        using var app = TestApp.StartPage(Circle + "loadAtStart: true, components: [!blockText { context: t, text: a }] }");
+        var (block, label, runs) = (app.Find<Block_Image>("a"), app.Find<Block_Text>("t"), new List<string>());
+        app.Settle();
+        block.onContentLoad = () => runs.Add("picture");
+        label.onContentLoad = () => runs.Add("text");
+        Assert.Equal(["picture", "text"], runs);
+
+        block.SetSprite(block.sprite);
+        label.SetText("b");
+        app.Step();
+        Assert.Equal(["picture", "text", "picture", "text"], runs);
+
+        var copy = (Block_Text)label.Clone();
+        app.Block("a").BuildUnder(copy, app.Block("a").background);
+        copy.SetText("c");
+        app.Step();
+        Assert.Equal(4, runs.Count);
+
+        (block.onContentLoad, label.onContentLoad) = (null, null);
+        block.SetSprite(block.sprite);
+        label.SetText("d");
+        app.Step();
+        Assert.Equal(4, runs.Count);
+    }
+
+    [Fact]
     public void LoadOnActiveWaitsForItsLayer()
     {
         using var app = TestApp.StartPage(Circle + "tags: [loadOnActive, keepRatio], preConstructMethods: [\"Utility_PageInterpreter.SetLayerActive(MAIN,false,global)\"] }");

@@ -46,6 +46,34 @@ public class ControlTests
         Assert.Equal(expected, string.Join(' ', app.Said));
     }
 
+    [Theory]
+    [InlineData("ForceToggle(true)", true, "Toggle Activate")]
+    [InlineData("ForceToggle(false)", false, "Untoggle Deactivate")]
+    [InlineData("ActiveToggle(true)", true, "Activate")]
+    [InlineData("ActiveToggle(false)", false, "Deactivate")]
+    [InlineData("SetToggleState(false)", false, "")]
+    public void AMethodSetsASwitchAndRunsItsListsEvenWithoutAChange(string call, bool state, string expected)
+    {
+        using var app = TestApp.StartPage(Control($"!behaviourUIToggle {{ toggled: true, {Says("Toggle", "Untoggle", "Activate", "Deactivate")} }}"));
+        app.Run("THIS.behaviours[0]." + call, "a");
+
+        Assert.Equal((state, expected), (app.Behaviour<Behaviour_UI_Toggle>("a").toggled, string.Join(' ', app.Said)));
+    }
+
+    [Fact]
+    public void ADisabledButtonIsDimmedAndStillClicks()
+    {
+        using var app = TestApp.StartPage(Control($"!behaviourUIButton {{ {Says("Click")} }}", "backgroundCol: \"#ffffff\""));
+        var background = app.Block("a").backgroundImage!;
+        app.Run("THIS.behaviours[0].ToggleActive(false)", "a");
+        Assert.Equal(new Colour(0.6f, 0.6f, 0.6f, 1), background.Colour);
+        app.Tap("a");
+
+        app.Run("THIS.behaviours[0].ToggleActive(true)", "a");
+        Assert.Equal((Colour.White, true), (background.Colour, app.Behaviour<Behaviour_UI_Button>("a").enabled));
+        Assert.Equal(["Click"], app.Said);
+    }
+
     [Fact]
     public void ASliderStoresWhatIsDraggedAndDrawsItWithinTheBar()
     {
