@@ -2,10 +2,15 @@ namespace Pandle.Desktop.Tests;
 
 public class PortalTests
 {
-    [Fact]
-    public void ThePanoramaShowsInTheDoorwayOnlyUntilTheVisitorWalksIn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePanoramaShowsInTheDoorwayOnlyUntilTheVisitorWalksIn(bool video)
     {
         using var server = new LoopbackServer();
+        var panorama = video
+            ? server.Serve("green.mp4", File.ReadAllBytes(TestMedia.Make("green.mp4", "-f lavfi -i color=lime:s=64x32:r=10:d=120 -pix_fmt yuv444p")))
+            : server.Serve("green.png", new Reply(TestPictures.Png(8, 4, TestPictures.Green)));
         using var app = DesktopApp.Start(Documents.WithPage($$"""
             - !block { width: 600, height: 200, position: BOTTOM, preciseCoord: [540, 0], backgroundCol: blue }
             - !content
@@ -13,8 +18,8 @@ public class PortalTests
               position: [0, -1.4, 3.5]
               behaviours:
                 - !behaviourContentSpecial360Door
-                  video: false
-                  mediaURL: {{server.Serve("green.png", new Reply(TestPictures.Png(8, 4, TestPictures.Green)))}}
+                  video: {{(video ? "true" : "false")}}
+                  mediaURL: {{panorama}}
                   onEnterPortalMethods: [Manager_Global.DebugObject(inside)]
                   onExitPortalMethods: [Manager_Global.DebugObject(outside)]
               onContentLoadedMethods: [this.RevealObject(instant)]

@@ -68,6 +68,24 @@ public sealed class SoundEffectTests : IDisposable
         Assert.Equal((false, "3"), (Manager_Audio.KeyExist(id), Manager_Audio.RetrieveId("chime")));
     }
 
+    [Fact]
+    public void EffectsOfOneNameArePausedResumedAndStoppedTogether()
+    {
+        Assert.Equal(["1", "2"], [Play(Chime, loop: true), Play(Click, loop: true)]);
+        app.Advance(0.2);
+        Manager_Audio.TogglePauseAllOfSound("chime", true);
+        Manager_Audio.TogglePauseAllOfSound("click", false);
+        Assert.Equal([false, true], Playing());
+
+        Manager_Audio.TogglePauseAllOfSound("chime", false);
+        Assert.Equal([true, true], Playing());
+        Manager_Audio.StopAllOfSound("click");
+        Assert.Equal([true, false], Playing());
+        Assert.Equal(("1", ""), (Manager_Audio.RetrieveId("chime"), Manager_Audio.RetrieveId("")));
+
+        static IEnumerable<bool> Playing() => Manager_Audio.audioPlayers.Select(source => source.IsPlaying);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("Sounds/none")]

@@ -43,6 +43,7 @@ public class VideoBlockTests
         var video = app.Find<Block_Video>("video");
         app.Advance(1);
         video.RecieveListeners(video.mediaPlayer!, MediaEvent.Stalled, MediaError.None);
+        video.RecieveListeners(video.mediaPlayer!, MediaEvent.Stalled, MediaError.None);
         Assert.Equal("Dotholder", Assert.Single(video.videoImage.Owner.Children).Name);
 
         server.Resume();

@@ -96,6 +96,22 @@ public class VideoControlsTests
         Assert.Empty(app.Complaints);
     }
 
+    [Fact]
+    public void AtEveryStartTheControlsPutBackTheMuteSetThroughThem()
+    {
+        using var app = TestApp.StartPage(Page("!behaviourUIVideoControls {}"));
+        var (player, controls) = (PlayerOf(app), app.Behaviour<Behaviour_UI_Video_Controls>("video"));
+        controls.ToggleMute(true);
+        controls.PlayMedia();
+        app.Play(2.2, player);
+        Assert.False(player.IsPlaying);
+
+        player.Muted = false;
+        controls.PlayMedia();
+        app.Play(0.2, player);
+        Assert.Equal((true, 2), (player.Muted, app.Messages.Count(message => message == "started")));
+    }
+
     [Theory]
     [InlineData("", false)]
     [InlineData("justControls: true", true)]
