@@ -100,6 +100,7 @@ public class BootTests
     [InlineData("data: {style: {}}\npages: []", "Error setting Layers From Yaml Reverting to base yaml", "no \"pageLayers\"")]
     [InlineData("data: {style: {}}\npages:\n- components: [!blok {}]", "Error setting Pages From Yaml Reverting to base yaml", "(line 3, column 16): The tag !blok")]
     [InlineData("data: {style: {}}\npages: []\npageLayers: []\ntemplates: 3", "Error setting Template From Yaml Reverting to base yaml", "\"templates\" takes a list")]
+    [InlineData("", "Error setting Template From Yaml Reverting to base yaml", "The document is empty.")]
     public void ABrokenDocumentIsReportedFallsBackAndNeverReplacesTheCache(string document, string fallback, string reason)
     {
         using var app = TestApp.Start(Cached);
