@@ -114,7 +114,7 @@ public class BootTests
     [Theory]
     [InlineData("")]
     [InlineData("\0\u0001 not scrambled at all: [")]
-    public void ADamagedCacheStillComesUp(string content)
+    public void ADamagedCacheCountsAsAbsent(string content)
     {
         using var data = new TempFolder();
         data.Write("0/02a", content);
@@ -123,6 +123,28 @@ public class BootTests
 
         Assert.NotNull(app.ShownPage());
         Assert.Equal("Vastil", Manager_Region.currentRegion?.name);
+        Assert.Equal((Manager_Global.BuiltInYaml, Manager_Global.BuiltInYaml), (Manager_Global.initialYAML, Manager_Global.localYAML));
+        Assert.All(app.Errors, error => Assert.StartsWith("Error on \n", error));
+    }
+
+    [Fact]
+    public void TheCachedAnswerGivesItsDocumentAndAnAnswerWithoutOneIsTheDocument()
+    {
+        using (TestApp.Start(Cached))
+        {
+            Assert.Equal(Documents.Answer(Cached), Manager_Global.initialYAML);
+            Assert.Equal(Cached.TrimEnd('\n'), Manager_Global.localYAML!.TrimEnd('\n'));
+            Assert.Same(Manager_Global.localYAML, Manager_Global.YAML);
+        }
+
+        using var app = TestApp.Start(beforeBoot: _ =>
+        {
+            Directory.CreateDirectory(Manager_Global.rootDir);
+            Utility_IO.WriteText(Cached, Manager_Global.rootDir + "02a");
+        });
+        Assert.Equal((Cached, Cached), (Manager_Global.initialYAML, Manager_Global.localYAML));
+        Assert.True(HasPage("CACHED"));
+        Assert.Empty(app.Complaints);
     }
 
     [Fact]
