@@ -148,6 +148,32 @@ public class BootTests
     }
 
     [Fact]
+    public void PerFrameObjectsRunInTheirOrderAndOneAddedOnTheWayRunsInTheSameFrame()
+    {
+        using var app = TestApp.Start(Cached);
+        List<string> ran = [];
+        var late = new Updatable(() => ran.Add("late"));
+        var twice = new Updatable(() => ran.Add("twice"));
+        Manager_Global.AddUpdateable(new Updatable(() =>
+        {
+            ran.Add("first");
+            if (!Manager_Global.updatables.Contains(late))
+                Manager_Global.AddUpdateable(late);
+        }));
+        Manager_Global.AddUpdateable(twice);
+        Manager_Global.AddUpdateable(new Updatable(() => ran.Add("middle")));
+        Manager_Global.AddUpdateable(twice);
+        app.Step();
+        Assert.Equal(["first", "twice", "middle", "twice", "late"], ran);
+
+        ran.Clear();
+        Manager_Global.RemoveUpdatable(twice);
+        Manager_Global.RemoveUpdatable(new Updatable(() => ran.Add("never registered")));
+        app.Step();
+        Assert.Equal(["first", "middle", "twice", "late"], ran);
+    }
+
+    [Fact]
     public void ACacheThatCannotBeWrittenIsLoggedAndTheAnswerStillApplies()
     {
         using var app = TestApp.Start();
@@ -225,5 +251,10 @@ public class BootTests
 
         Assert.Equal(timeout, app.Host.SleepTimeout);
         Assert.Equal(error, app.Errors.SingleOrDefault());
+    }
+
+    sealed class Updatable(Action step) : C_Update
+    {
+        public void Update() => step();
     }
 }
