@@ -111,6 +111,18 @@ public class BootTests
         Assert.Equal(Documents.Answer(Cached), CacheText);
     }
 
+    [Fact]
+    public void ADocumentWithoutAStyleComesUpWithPlainColoursAndSaysWhy()
+    {
+        using var app = TestApp.Start("data: {}\npageLayers: [{ id: MAIN }]\npages: [{ id: BOOT, components: [!blockText { context: a, text: hi }] }]");
+
+        Assert.Equal("hi", app.Find<Block_Text>("a").text);
+        Assert.Equal(Colour.White, Manager_Style.ReturnColour("red", "global"));
+        Assert.Equal(
+            "The document of the app \"global\" has no \"style\" under \"data\", so it has no named colours, fonts or sizes.",
+            Assert.Single(app.Errors));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("\0\u0001 not scrambled at all: [")]
