@@ -44,22 +44,27 @@ public partial class Manager_Global
         MG.InitialiseMainApp();
     }
 
+    /// <summary>A cached answer that is empty or cannot be read counts as absent, and the built-in document serves.</summary>
     public virtual void CheckForLocalYaml()
     {
-        try
-        {
-            Use(GetLocalYaml(menuYamlName) ?? BuiltInYaml);
-        }
-        catch (DocumentException)
-        {
+        if (GetLocalYaml(menuYamlName) is not { } cached || !Use(cached))
             Use(BuiltInYaml);
-        }
 
-        static void Use(string text)
+        static bool Use(string text)
         {
             YAML = localYAML = initialYAML = text;
-            if (Utility_Serialiser.FromYAML<MenuResponse>(text)?.yaml is { Length: > 0 } document)
-                YAML = localYAML = document;
+            try
+            {
+                if (Utility_Serialiser.FromYAML<MenuResponse>(text) is not { } answer)
+                    return false;
+                if (answer.yaml is { Length: > 0 } document)
+                    YAML = localYAML = document;
+                return true;
+            }
+            catch (DocumentException)
+            {
+                return false;
+            }
         }
     }
 

@@ -14,9 +14,18 @@ public static class Utility_Template
 
     public static void ResetTemplates() => appTemplates = [];
 
-    /// <summary>Replaces the app's templates. A document that cannot be read fails to the caller.</summary>
-    public static void LoadAppTemplates(string yaml, string appId) =>
-        appTemplates[appId] = Utility_Serialiser.FromYAML<Templates>(yaml) ?? new();
+    /// <summary>Replaces the app's templates. A document that cannot be read, or holds nothing, fails to the caller.</summary>
+    public static void LoadAppTemplates(string yaml, string appId)
+    {
+        if (Utility_Serialiser.FromYAML<Templates>(yaml) is not { } templates)
+        {
+            var failure = new DocumentException("The document is empty.");
+            Log.Error(failure.Message);
+            throw failure;
+        }
+
+        appTemplates[appId] = templates;
+    }
 
     public static void LoadGlobalTemplates(string yaml) => LoadAppTemplates(yaml, "global");
 

@@ -100,6 +100,7 @@ public class BootTests
     [InlineData("data: {style: {}}\npages: []", "Error setting Layers From Yaml Reverting to base yaml", "no \"pageLayers\"")]
     [InlineData("data: {style: {}}\npages:\n- components: [!blok {}]", "Error setting Pages From Yaml Reverting to base yaml", "(line 3, column 16): The tag !blok")]
     [InlineData("data: {style: {}}\npages: []\npageLayers: []\ntemplates: 3", "Error setting Template From Yaml Reverting to base yaml", "\"templates\" takes a list")]
+    [InlineData("", "Error setting Template From Yaml Reverting to base yaml", "The document is empty.")]
     public void ABrokenDocumentIsReportedFallsBackAndNeverReplacesTheCache(string document, string fallback, string reason)
     {
         using var app = TestApp.Start(Cached);
@@ -110,10 +111,22 @@ public class BootTests
         Assert.Equal(Documents.Answer(Cached), CacheText);
     }
 
+    [Fact]
+    public void ADocumentWithoutAStyleComesUpWithPlainColoursAndSaysWhy()
+    {
+        using var app = TestApp.Start("data: {}\npageLayers: [{ id: MAIN }]\npages: [{ id: BOOT, components: [!blockText { context: a, text: hi }] }]");
+
+        Assert.Equal("hi", app.Find<Block_Text>("a").text);
+        Assert.Equal(Colour.White, Manager_Style.ReturnColour("red", "global"));
+        Assert.Equal(
+            "The document of the app \"global\" has no \"style\" under \"data\", so it has no named colours, fonts or sizes.",
+            Assert.Single(app.Errors));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("\0\u0001 not scrambled at all: [")]
-    public void ADamagedCacheStillComesUp(string content)
+    public void ADamagedCacheCountsAsAbsent(string content)
     {
         using var data = new TempFolder();
         data.Write("0/02a", content);
@@ -122,6 +135,54 @@ public class BootTests
 
         Assert.NotNull(app.ShownPage());
         Assert.Equal("Vastil", Manager_Region.currentRegion?.name);
+        Assert.Equal((Manager_Global.BuiltInYaml, Manager_Global.BuiltInYaml), (Manager_Global.initialYAML, Manager_Global.localYAML));
+        Assert.All(app.Errors, error => Assert.StartsWith("Error on \n", error));
+    }
+
+    [Fact]
+    public void TheCachedAnswerGivesItsDocumentAndAnAnswerWithoutOneIsTheDocument()
+    {
+        using (TestApp.Start(Cached))
+        {
+            Assert.Equal(Documents.Answer(Cached), Manager_Global.initialYAML);
+            Assert.Equal(Cached.TrimEnd('\n'), Manager_Global.localYAML!.TrimEnd('\n'));
+            Assert.Same(Manager_Global.localYAML, Manager_Global.YAML);
+        }
+
+        using var app = TestApp.Start(beforeBoot: _ =>
+        {
+            Directory.CreateDirectory(Manager_Global.rootDir);
+            Utility_IO.WriteText(Cached, Manager_Global.rootDir + "02a");
+        });
+        Assert.Equal((Cached, Cached), (Manager_Global.initialYAML, Manager_Global.localYAML));
+        Assert.True(HasPage("CACHED"));
+        Assert.Empty(app.Complaints);
+    }
+
+    [Fact]
+    public void PerFrameObjectsRunInTheirOrderAndOneAddedOnTheWayRunsInTheSameFrame()
+    {
+        using var app = TestApp.Start(Cached);
+        List<string> ran = [];
+        var late = new Updatable(() => ran.Add("late"));
+        var twice = new Updatable(() => ran.Add("twice"));
+        Manager_Global.AddUpdateable(new Updatable(() =>
+        {
+            ran.Add("first");
+            if (!Manager_Global.updatables.Contains(late))
+                Manager_Global.AddUpdateable(late);
+        }));
+        Manager_Global.AddUpdateable(twice);
+        Manager_Global.AddUpdateable(new Updatable(() => ran.Add("middle")));
+        Manager_Global.AddUpdateable(twice);
+        app.Step();
+        Assert.Equal(["first", "twice", "middle", "twice", "late"], ran);
+
+        ran.Clear();
+        Manager_Global.RemoveUpdatable(twice);
+        Manager_Global.RemoveUpdatable(new Updatable(() => ran.Add("never registered")));
+        app.Step();
+        Assert.Equal(["first", "middle", "twice", "late"], ran);
     }
 
     [Fact]
@@ -202,5 +263,10 @@ public class BootTests
 
         Assert.Equal(timeout, app.Host.SleepTimeout);
         Assert.Equal(error, app.Errors.SingleOrDefault());
+    }
+
+    sealed class Updatable(Action step) : C_Update
+    {
+        public void Update() => step();
     }
 }

@@ -69,6 +69,21 @@ public class LayoutTests
         Assert.Empty(app.Complaints);
     }
 
+    [Theory]
+    [InlineData(1080, 2340, 420, 1, false)]
+    [InlineData(1536, 2048, 264, 0.7f, true)]
+    [InlineData(800, 1000, 320, 1, true)]
+    public void TheScaleFollowsTheWidthAndALargeTabletDrawsSmaller(int width, int height, float dpi, float share, bool tablet)
+    {
+        using var app = TestApp.StartPage("", device: new() { Screen = new(width, height, dpi) });
+        var scale = width * share / 1080;
+
+        Assert.Equal((scale, 1080 / (width * share), tablet), (Manager_Style.scale, Manager_Style.inverseScale, Manager_Style.tablet));
+        Assert.Equal(
+            [540 * scale, width / 2f, height / 2f, 20],
+            new[] { (540f, 0f), (0.5f, 0), (-0.5f, 0), (0.25f, 80) }.Select(size => Manager_Style.ReturnSize(size.Item1, size.Item2)));
+    }
+
     [Fact]
     public void StyleNamesResolveWithTheirFallbacks()
     {
