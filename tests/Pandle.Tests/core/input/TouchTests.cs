@@ -62,4 +62,22 @@ public class TouchTests
 
         Assert.Equal(["down-a", "up-a"], app.Said);
     }
+
+    [Fact]
+    public void ABehaviourThatStartsDisabledTakesNoPressUntilSwitchedOnAndIsSubscribedOnce()
+    {
+        using var app = TestApp.StartPage(Pad("a", 500).Replace("!behaviourUI {", "!behaviourUI { enabled: false,"));
+        var behaviour = app.Behaviour<Behaviour_UI>("a");
+        app.Tap("a");
+        Assert.False(behaviour.componentReference!.interactable);
+
+        app.Run("this.GetBehaviour<Orvane.Pandle.Components.Behaviours.Behaviour_UI>().ToggleInteractive(true)", "a");
+        behaviour.ToggleInteractive(true);
+        app.Tap("a");
+        behaviour.ToggleInteractive(false);
+        app.Tap("a");
+
+        Assert.Equal(["down-a", "up-a"], app.Said);
+        Assert.Empty(app.Complaints);
+    }
 }
