@@ -62,4 +62,45 @@ public class TouchTests
 
         Assert.Equal(["down-a", "up-a"], app.Said);
     }
+
+    [Fact]
+    public void ABehaviourThatStartsDisabledTakesNoPressUntilSwitchedOnAndIsSubscribedOnce()
+    {
+        using var app = TestApp.StartPage(Pad("a", 500).Replace("!behaviourUI {", "!behaviourUI { enabled: false,"));
+        var behaviour = app.Behaviour<Behaviour_UI>("a");
+        app.Tap("a");
+        Assert.False(behaviour.componentReference!.interactable);
+
+        app.Run("this.GetBehaviour<Orvane.Pandle.Components.Behaviours.Behaviour_UI>().ToggleInteractive(true)", "a");
+        behaviour.ToggleInteractive(true);
+        app.Tap("a");
+        behaviour.ToggleInteractive(false);
+        app.Tap("a");
+
+        Assert.Equal(["down-a", "up-a"], app.Said);
+        Assert.Empty(app.Complaints);
+    }
+
+    [Fact]
+    public void ABlockOverA3DContentTakesThePressThatHitsBoth()
+    {
+        using var app = TestApp.StartPage("""
+            - !content
+              context: ball
+              contentURL: PRIMITIVE:Sphere
+              position: [0, 0, 2.5]
+              constructMethods: [this.LoadContent(), this.RevealObject(instant)]
+              behaviours: [!behaviourContentButton {}]
+            - !block { context: pad, width: 100, height: 100, preciseCoord: [540, 0], behaviours: [!behaviourUI {}] }
+            """);
+        var ball = app.Find<Content>("ball");
+
+        app.Press(app.CentreOf("pad"));
+        Assert.Equal([ball.setObject!, app.Block("pad").background], Manager_Touch.fingerDataDictionary[0].hitObjects);
+        Assert.Same(app.Block("pad"), Manager_Touch.firstHit);
+        app.Release(app.CentreOf("pad"));
+
+        app.Tap(app.CentreOf("pad") + new Vector2(200, 0));
+        Assert.Same(ball, Manager_Touch.firstHit);
+    }
 }

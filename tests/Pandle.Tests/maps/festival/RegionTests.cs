@@ -35,4 +35,25 @@ public class RegionTests
         Assert.Equal("Vastil", Manager_Region.currentRegion?.name);
         Assert.False(File.Exists(app.Data["0/02b"]));
     }
+
+    [Fact]
+    public void ARegionIsOpenedByNameAndTheCurrentTrailOffersAPlaceForEachOfItsPoints()
+    {
+        using var app = TestApp.Start(Empty);
+        var vastil = Manager_Region.currentRegion!;
+        Manager_Region.AddRegion(new() { name = "Kereth" });
+        Assert.Null(Manager_Region.currentPath);
+
+        app.Run("Manager_Region.OpenRegion(Nowhere); Manager_Region.GetPathPointOfInterestBlocks(); Manager_Region.OpenRegion(Vastil)");
+        Assert.Same(vastil, Manager_Region.currentRegion);
+        Assert.Equal(["Nowhere Does not exist as region", "there is no current path"], app.Errors);
+
+        app.Run("Manager_Region.SetPath(OTHER.Manager_Region.currentRegion.provenancePaths[0])");
+        var trail = vastil.provenancePaths![0];
+        Assert.Same(trail, Manager_Region.currentPath);
+        Assert.Contains("path set to " + trail.name, app.Messages);
+        var places = Manager_Region.GetPathPointOfInterestBlocks()!;
+        Assert.Equal(trail.points!.Count, places.Length);
+        Assert.All(places, Assert.Null);
+    }
 }
