@@ -69,6 +69,25 @@ public class MapBlockTests : MapTest
         Assert.Empty(App.Complaints);
     }
 
+    [Theory]
+    [InlineData(1, 13.325f)]
+    [InlineData(30, 14.9f)]
+    [InlineData(-30, 11)]
+    public void TheWheelZoomsTheMapWithinTheSameLimits(int notches, float zoom)
+    {
+        Start();
+        App.Runtime.Input.HasMouse = true;
+
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            App.Runtime.Input.ReportWheel(Math.Sign(notches));
+            App.Step();
+        }
+
+        Assert.Equal(zoom, Map.map!.Zoom, 0.001f);
+        Assert.Equal(1, Map.Holder!.LocalScale.X);
+    }
+
     [Fact]
     public void ADragFromAPinPansAndGlidesOnButNotOutOfTheRegion()
     {
