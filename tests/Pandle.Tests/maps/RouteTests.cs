@@ -121,6 +121,26 @@ public class RouteTests : MapTest
     }
 
     [Fact]
+    public void AZoomKeepsWhatHasBeenWalked()
+    {
+        Ask("walking");
+        foreach (var north in new[] { 20, 40, 60 })
+        {
+            WalkTo(At(0, north));
+            Directions.CullPath();
+        }
+
+        App.Runtime.Input.HasMouse = true;
+        App.Runtime.Input.ReportWheel(1);
+        App.Step();
+        Directions.CullPath();
+
+        Assert.Equal((Route[4], "600m"), (Directions.currentStartCoord, Directions.GetDistanceTo()));
+        AssertNear(OnScreen(Route[4]), OnScreen(Line.Owner.ToWorld(Line.GetPoint(1))));
+        AssertNear(App.CentreOf("dot"), OnScreen(Line.Owner.ToWorld(Line.GetPoint(0))));
+    }
+
+    [Fact]
     public void AtTheEndNothingAdvances()
     {
         Ask("walking");
