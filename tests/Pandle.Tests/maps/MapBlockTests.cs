@@ -133,6 +133,22 @@ public class MapBlockTests : MapTest
     }
 
     [Theory]
+    [InlineData(95, 19.95, 13)]
+    [InlineData(57.7, double.NaN, 13)]
+    [InlineData(57.7, 19.95, float.NaN)]
+    public void AProfileThatIsNoPlaceLeavesTheMapAsItWas(double latitude, double longitude, float zoom)
+    {
+        Start();
+        var shown = Map.map!;
+
+        Map.SetMapProfile(new() { coordinates = new(longitude, latitude), defaultZoom = zoom });
+        App.Settle();
+
+        Assert.Equal((true, shown, 57.7), (shown.IsAlive, Map.map, Map.mapProfile!.coordinates.latitude));
+        Assert.Contains("map profile needs", Assert.Single(App.Complaints));
+    }
+
+    [Theory]
     [InlineData("transformMap: true", 50_000, true)]
     [InlineData("transformMap: true", 120_000, false)]
     [InlineData("", 2000, true)]
