@@ -59,6 +59,7 @@ public class MapBlockTests : MapTest
     [InlineData(100, 1000, 14.9f)]
     [InlineData(1000, 20, 11)]
     [InlineData(0, 0, 13)]
+    [InlineData(0, 100, 14.9f)]
     public void APinchEndsAtTheLimits(float from, float to, float zoom)
     {
         Start();

@@ -78,6 +78,18 @@ public class RouteTests : MapTest
         Assert.Equal(3, Requests.Count);
     }
 
+    [Fact]
+    public void ARouteThroughThreePointsLeadsToTheSecond()
+    {
+        Coord[] stops = [Route[0], Route[^1], Route[5]];
+
+        Directions.GetDirections("walking", stops);
+        App.Settle();
+
+        Assert.Equal("/directions/walking/" + RouteRequest.PathOf(stops), Assert.Single(Requests).Path);
+        Assert.Equal((Route[0], Route[^1]), (Directions.lastRequestStartCoord, Directions.currentEndCoord));
+    }
+
     [Theory]
     [InlineData(401, "Not authorised: " + Token, "Not authorised: ***")]
     [InlineData(200, "<html>", "cannot be read")]
