@@ -90,6 +90,20 @@ public class MapBlockTests : MapTest
     }
 
     [Fact]
+    public void TheWheelEndsAGlide()
+    {
+        Start();
+        App.Drag(Middle, Middle + new Vector2(0, 300));
+        Assert.NotEqual(default, Map.Holder!.LocalPosition);
+
+        App.Runtime.Input.HasMouse = true;
+        App.Runtime.Input.ReportWheel(1);
+        App.Advance(1);
+
+        Assert.Equal(default, Map.Holder.LocalPosition);
+    }
+
+    [Fact]
     public void ADragFromAPinPansAndGlidesOnButNotOutOfTheRegion()
     {
         Start(profile: ", westExtent: 0");

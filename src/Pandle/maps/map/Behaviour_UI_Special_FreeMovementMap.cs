@@ -79,9 +79,10 @@ public class Behaviour_UI_Special_FreeMovementMap : Behaviour_UI_FreeMovement
         }
     }
 
-    /// <summary>Multiplies the zoom level by a share, about the place at the block's origin.</summary>
+    /// <summary>Multiplies the zoom level by a share, about the place at the block's origin. A glide's target was of the old zoom.</summary>
     void ZoomMap(TiledMap tiles, float share)
     {
+        releaseCoro.Stop();
         // The place at the block's origin goes to the holder's, which is not the map's when the extents are uneven.
         var centre = tiles.WorldToGeo(map!.background.Position);
         tiles.UpdateMapAt(centre, Maths.Clamp(share * tiles.Zoom, minMapZoom, maxMapZoom), tiles.Owner.ToLocal(contentHolder.Position));
