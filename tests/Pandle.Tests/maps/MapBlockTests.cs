@@ -59,6 +59,7 @@ public class MapBlockTests : MapTest
     [InlineData(100, 1000, 14.9f)]
     [InlineData(1000, 20, 11)]
     [InlineData(0, 0, 13)]
+    [InlineData(0, 100, 14.9f)]
     public void APinchEndsAtTheLimits(float from, float to, float zoom)
     {
         Start();
@@ -67,6 +68,39 @@ public class MapBlockTests : MapTest
 
         Assert.Equal(zoom, Map.map!.Zoom);
         Assert.Empty(App.Complaints);
+    }
+
+    [Theory]
+    [InlineData(1, 13.325f)]
+    [InlineData(30, 14.9f)]
+    [InlineData(-30, 11)]
+    public void TheWheelZoomsTheMapWithinTheSameLimits(int notches, float zoom)
+    {
+        Start();
+        App.Runtime.Input.HasMouse = true;
+
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            App.Runtime.Input.ReportWheel(Math.Sign(notches));
+            App.Step();
+        }
+
+        Assert.Equal(zoom, Map.map!.Zoom, 0.001f);
+        Assert.Equal(1, Map.Holder!.LocalScale.X);
+    }
+
+    [Fact]
+    public void TheWheelEndsAGlide()
+    {
+        Start();
+        App.Drag(Middle, Middle + new Vector2(0, 300));
+        Assert.NotEqual(default, Map.Holder!.LocalPosition);
+
+        App.Runtime.Input.HasMouse = true;
+        App.Runtime.Input.ReportWheel(1);
+        App.Advance(1);
+
+        Assert.Equal(default, Map.Holder.LocalPosition);
     }
 
     [Fact]
@@ -111,6 +145,22 @@ public class MapBlockTests : MapTest
         App.Log.Clear();
         Map.TilesUpdated();
         Assert.Equal(["tiles"], App.Said);
+    }
+
+    [Theory]
+    [InlineData(95, 19.95, 13)]
+    [InlineData(57.7, double.NaN, 13)]
+    [InlineData(57.7, 19.95, float.NaN)]
+    public void AProfileThatIsNoPlaceLeavesTheMapAsItWas(double latitude, double longitude, float zoom)
+    {
+        Start();
+        var shown = Map.map!;
+
+        Map.SetMapProfile(new() { coordinates = new(longitude, latitude), defaultZoom = zoom });
+        App.Settle();
+
+        Assert.Equal((true, shown, 57.7), (shown.IsAlive, Map.map, Map.mapProfile!.coordinates.latitude));
+        Assert.Contains("map profile needs", Assert.Single(App.Complaints));
     }
 
     [Theory]

@@ -78,6 +78,18 @@ public class RouteTests : MapTest
         Assert.Equal(3, Requests.Count);
     }
 
+    [Fact]
+    public void ARouteThroughThreePointsLeadsToTheSecond()
+    {
+        Coord[] stops = [Route[0], Route[^1], Route[5]];
+
+        Directions.GetDirections("walking", stops);
+        App.Settle();
+
+        Assert.Equal("/directions/walking/" + RouteRequest.PathOf(stops), Assert.Single(Requests).Path);
+        Assert.Equal((Route[0], Route[^1]), (Directions.lastRequestStartCoord, Directions.currentEndCoord));
+    }
+
     [Theory]
     [InlineData(401, "Not authorised: " + Token, "Not authorised: ***")]
     [InlineData(200, "<html>", "cannot be read")]
@@ -118,6 +130,26 @@ public class RouteTests : MapTest
 
         Ask("cycling");
         Assert.Equal(["1,000m", "800m", "700m", "600m", "700m", "1,000m"], App.Said);
+    }
+
+    [Fact]
+    public void AZoomKeepsWhatHasBeenWalked()
+    {
+        Ask("walking");
+        foreach (var north in new[] { 20, 40, 60 })
+        {
+            WalkTo(At(0, north));
+            Directions.CullPath();
+        }
+
+        App.Runtime.Input.HasMouse = true;
+        App.Runtime.Input.ReportWheel(1);
+        App.Step();
+        Directions.CullPath();
+
+        Assert.Equal((Route[4], "600m"), (Directions.currentStartCoord, Directions.GetDistanceTo()));
+        AssertNear(OnScreen(Route[4]), OnScreen(Line.Owner.ToWorld(Line.GetPoint(1))));
+        AssertNear(App.CentreOf("dot"), OnScreen(Line.Owner.ToWorld(Line.GetPoint(0))));
     }
 
     [Fact]

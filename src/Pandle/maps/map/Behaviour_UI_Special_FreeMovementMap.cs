@@ -3,6 +3,9 @@ namespace Orvane.Pandle.Components.Behaviours;
 /// <summary>Pan and zoom for a map: a pinch changes the map's zoom level, and panning stays within the profile's region.</summary>
 public class Behaviour_UI_Special_FreeMovementMap : Behaviour_UI_FreeMovement
 {
+    /// <summary>The ratio of distances that one notch of the mouse wheel stands for, as if two fingers had moved apart.</summary>
+    const float WheelNotch = 1.1f;
+
     /// <summary>Until it is set, fingers move nothing.</summary>
     public Block_Special_Map? map;
 
@@ -13,6 +16,20 @@ public class Behaviour_UI_Special_FreeMovementMap : Behaviour_UI_FreeMovement
     public float zoomSensitivity { get; set; } = 0.25f;
 
     public void SetMapBlock(Block_Special_Map? m) => map = m;
+
+    /// <summary>The wheel changes the map's zoom level, as a pinch does and within the same limits, and leaves the holder's scale.</summary>
+    public override void Update()
+    {
+        if (Runtime.Current.Input.Wheel is not 0 and var notches && IsLive && map?.map is { IsAlive: true } tiles)
+            ZoomMap(tiles, Maths.Lerp(1, MathF.Pow(WheelNotch, notches), zoomSensitivity));
+
+        // A cancelled touch has no release.
+        if (Manager_Touch.DropLost(touches) && touches.Count == 0)
+        {
+            breakCoro = zooming = false;
+            releaseCoro.Start(ReleaseCoro(default));
+        }
+    }
 
     public override void CheckFingerDown(FingerData f)
     {
@@ -42,15 +59,10 @@ public class Behaviour_UI_Special_FreeMovementMap : Behaviour_UI_FreeMovement
         {
             zooming = true;
             var before = Vector2.Distance(first.lastPos, second.lastPos);
-            var zoom = Maths.Lerp(before, Vector2.Distance(first.currentPos, second.currentPos), zoomSensitivity) / before * tiles.Zoom;
-            if (float.IsNaN(zoom))
+            var share = Maths.Lerp(before, Vector2.Distance(first.currentPos, second.currentPos), zoomSensitivity) / before;
+            if (float.IsNaN(share))
                 return;
-
-            // The place at the block's origin goes to the holder's, which is not the map's when the extents are uneven.
-            var centre = tiles.WorldToGeo(map.background.Position);
-            tiles.UpdateMapAt(centre, Maths.Clamp(zoom, minMapZoom, maxMapZoom), tiles.Owner.ToLocal(contentHolder.Position));
-            contentHolder.LocalPosition = default;
-            onZoom?.Invoke();
+            ZoomMap(tiles, share);
         }
 
         contentHolder.LocalPosition = TrimEndPos(contentHolder.LocalPosition + new Vector3(f.difference, 0));
@@ -65,6 +77,17 @@ public class Behaviour_UI_Special_FreeMovementMap : Behaviour_UI_FreeMovement
             contentHolder.LocalPosition = TrimEndPos(Maths.Lerp(contentHolder.LocalPosition, target, Ease.Share(GlideRate)));
             yield return Wait.NextFrame;
         }
+    }
+
+    /// <summary>Multiplies the zoom level by a share, about the place at the block's origin. A glide's target was of the old zoom.</summary>
+    void ZoomMap(TiledMap tiles, float share)
+    {
+        releaseCoro.Stop();
+        // The place at the block's origin goes to the holder's, which is not the map's when the extents are uneven.
+        var centre = tiles.WorldToGeo(map!.background.Position);
+        tiles.UpdateMapAt(centre, Maths.Clamp(share * tiles.Zoom, minMapZoom, maxMapZoom), tiles.Owner.ToLocal(contentHolder.Position));
+        contentHolder.LocalPosition = default;
+        onZoom?.Invoke();
     }
 
     /// <summary>A finger that lands on a pin or on the dot moves the map too.</summary>

@@ -122,7 +122,7 @@ public class Behaviour_UI_Special_Directions : Behaviour_UI
 
         var user = Utility_Location.currentCoordLocation;
         var (index, isLost) = RouteProgress.Follow(points, currentStartIndex, user, lastUserCoord, mayLookBack: !gettingDirections);
-        var start = map.userDot?.background?.LocalPosition ?? tiles.GeoToParent(user.ToGeo());
+        var start = UserOnMap(tiles);
         if (index != currentStartIndex)
         {
             line.Lay(tiles, start, points, index);
@@ -201,7 +201,7 @@ public class Behaviour_UI_Special_Directions : Behaviour_UI
         var found = first == null ? null : PointsOf(first);
         if (found != null)
         {
-            (route, points, completion, currentStartIndex) = (first, found, 0, 1);
+            (route, points, completion, currentStartIndex, currentStartCoord) = (first, found, 0, 1, found[1]);
             onRoute?.Invoke();
         }
         else if (first != null)
@@ -246,11 +246,16 @@ public class Behaviour_UI_Special_Directions : Behaviour_UI
         AdjustLine();
     }
 
-    /// <summary>Lays the whole route out again; <see cref="CullPath"/> then catches up with the visitor.</summary>
+    /// <summary>
+    /// Lays the route out again, since a zoom moves every place on the map. What the visitor has walked stays behind, or the
+    /// line would grow back and the remaining distance jump up at each zoom.
+    /// </summary>
     void AdjustLine()
     {
-        (currentStartIndex, currentStartCoord) = (1, points[1]);
         if (map?.map is { } tiles)
-            line?.Lay(tiles, tiles.GeoToParent(points[0].ToGeo()), points, currentStartIndex);
+            line?.Lay(tiles, currentStartIndex == 1 ? tiles.GeoToParent(points[0].ToGeo()) : UserOnMap(tiles), points, currentStartIndex);
     }
+
+    Vector3 UserOnMap(TiledMap tiles) =>
+        map?.userDot?.background?.LocalPosition ?? tiles.GeoToParent(Utility_Location.currentCoordLocation.ToGeo());
 }
