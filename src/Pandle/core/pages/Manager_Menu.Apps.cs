@@ -58,7 +58,10 @@ public static partial class Manager_Menu
         }
     }
 
-    /// <summary>Makes the layers that the app does not have yet; the others stay, with their pages.</summary>
+    /// <summary>
+    /// Makes the layers that the app does not have yet; the others stay, with their pages. Of two with one id, the one of the lower
+    /// order is kept, or else the first.
+    /// </summary>
     public static void AddAppLayers(string? yaml, string appId)
     {
         var declared = ReadLayers(yaml);
@@ -68,11 +71,16 @@ public static partial class Manager_Menu
             ResetAppLayers(appId);
 
         var layers = Utility_PageInterpreter.currentAppLayers[appId];
+        HashSet<string> seen = [];
         foreach (var layer in declared.OrderBy(layer => layer.order))
         {
             if (layer.id == null)
             {
                 Log.Error($"A layer of the app \"{appId}\" has no \"id\" and is left out.");
+            }
+            else if (!seen.Add(layer.id))
+            {
+                Log.Error($"The app \"{appId}\" has a second layer \"{layer.id}\", which is left out.");
             }
             else if (layers.TryAdd(layer.id, layer))
             {

@@ -50,7 +50,12 @@ public sealed class SerialiserTests : IDisposable
         var bomb = "a0: &a0 [x, x]\n" + string.Concat(Enumerable.Range(1, 60).Select(i => $"a{i}: &a{i} [*a{i - 1}, *a{i - 1}]\n"));
         var tower = "a0: &a0 [x]\n" + string.Concat(Enumerable.Range(1, 900).Select(i => $"a{i}: &a{i} [*a{i - 1}]\n"));
 
-        foreach (var (text, message) in new[] { (bomb, "too large"), (tower, "levels deep"), (string.Concat(Enumerable.Repeat("- ", 50_000)), "levels deep") })
+        // A kilobyte that stands for more than a million blocks.
+        var crowd = "- &b0 !block {}\n"
+            + string.Concat(Enumerable.Range(1, 5).Select(i => $"- &b{i} !block {{ components: [{string.Join(",", Enumerable.Repeat($"*b{i - 1}", 10))}] }}\n"))
+            + string.Concat(Enumerable.Repeat("- *b5\n", 12));
+
+        foreach (var (text, message) in new[] { (bomb, "too large"), (crowd, "too large"), (tower, "levels deep"), (string.Concat(Enumerable.Repeat("- ", 50_000)), "levels deep") })
             Assert.Contains(message, Assert.Throws<DocumentException>(() => Utility_Serialiser.DeserialiseYAML<object>(text)).Message);
     }
 

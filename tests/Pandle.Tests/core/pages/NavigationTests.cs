@@ -129,6 +129,16 @@ public class NavigationTests
     }
 
     [Fact]
+    public void OfTwoLayersWithOneIdTheLowerIsKeptAndTheOtherReported()
+    {
+        using var app = TestApp.Start(Documents.WithPage("").Replace("pageLayers:", "pageLayers:\n  - { id: POPUP, order: 7 }"));
+
+        Assert.Equal(["Layer: MAIN", "Layer: POPUP"], Manager_Menu.layerHolders["global"].Children.Select(layer => layer.Name));
+        Assert.Equal(1, Utility_PageInterpreter.currentAppLayers["global"]["POPUP"].order);
+        Assert.Equal("The app \"global\" has a second layer \"POPUP\", which is left out.", Assert.Single(app.Errors));
+    }
+
+    [Fact]
     public void LayersCanBeHiddenAndLocked()
     {
         using var app = TestApp.Start(Documents.WithPages(Pages));

@@ -7,13 +7,16 @@ sealed class YamlTree
 {
     const int MaxDepth = 200;
 
-    /// <summary>Nodes that aliases may add to those that the text itself spells out.</summary>
-    const long MaxAliasedNodes = 2_000_000;
+    /// <summary>
+    /// Nodes that aliases may add to those that the text spells out: as many as a large document spells, and a few times its own.
+    /// Without the second bound, a kilobyte of aliases could stand for a million blocks, which take half a minute and gigabytes to build.
+    /// </summary>
+    const long AliasedNodes = 100_000, AliasedNodesPerSpelled = 8;
 
     readonly Parser parser;
     readonly Dictionary<string, YamlNode> anchors = [];
     readonly List<YamlNode> open = [];
-    long aliasedNodes;
+    long aliasedNodes, spelledNodes;
 
     YamlTree(string text) => parser = new(new StringReader(text));
 
@@ -51,6 +54,7 @@ sealed class YamlTree
     {
         var start = parser.Current!;
         parser.MoveNext();
+        spelledNodes += start is AnchorAlias ? 0 : 1;
         var node = start switch
         {
             AnchorAlias alias => Resolve(alias),
@@ -70,7 +74,7 @@ sealed class YamlTree
     {
         if (!anchors.TryGetValue(alias.Value.Value, out var node))
             throw Fault(alias, $"The alias *{alias.Value} has no finished anchor before it.");
-        if ((aliasedNodes += node.Weight) > MaxAliasedNodes)
+        if ((aliasedNodes += node.Weight) > AliasedNodes + AliasedNodesPerSpelled * spelledNodes)
             throw Fault(alias, "The aliases make the document too large.");
         return node;
     }
