@@ -67,22 +67,62 @@ public partial class DocumentationTests
         Assert.Equal("BOOT", app.ShownPage());
     }
 
+    /// <summary>
+    /// A key counts as described in its tag's own section, in that of a tag it inherits from, or in the text of their pages under
+    /// the headings that name no tag. A key of a class without a tag, such as every component's, may stand anywhere on those pages or
+    /// on the blocks page. So a key that only another tag's section names is missing.
+    /// </summary>
     [Fact]
     public void EveryTagHasAHeadingAndEveryKeyIsDescribed()
     {
         var tags = TagTable.Base.Concat(TagTable.Festival).ToList();
-        var reference = Texts.Where(page => page.Key.StartsWith("reference/")).Select(page => page.Value).ToList();
-        string PageOf(string tag) => reference.Find(text => Regex.IsMatch(text, $"^#+ .*`{tag}`", RegexOptions.Multiline)) ?? "";
+        var reference = Texts.Where(page => page.Key.StartsWith("reference/")).Select(page => Sections(page.Value)).ToList();
+        var blocks = Texts["reference/blocks.md"];
 
-        // A key may be described with its own tag, or with that of a class which it is inherited from.
         var missing = tags.SelectMany(tag =>
         {
-            var pages = string.Concat(tags.Where(other => other.type.IsAssignableFrom(tag.type)).Select(other => PageOf(other.accessName)));
-            return YamlBinder.KeysOf(tag.type).Keys.Where(key => !(pages + Texts["reference/blocks.md"]).Contains($"`{key}`"))
-                .Concat(PageOf(tag.accessName) == "" ? ["(a heading)"] : []).Select(key => $"{tag.accessName} {key}");
+            if (!reference.Exists(sections => sections.ContainsKey(tag.accessName)))
+                return [$"{tag.accessName} (a heading)"];
+
+            var ancestors = tags.Where(other => other.type.IsAssignableFrom(tag.type)).Select(other => other.accessName).ToList();
+            var pages = reference.Where(sections => ancestors.Exists(sections.ContainsKey)).ToList();
+            var own = string.Concat(pages.SelectMany(sections => ancestors.Where(sections.ContainsKey).Select(name => sections[name])))
+                + string.Concat(pages.Select(sections => sections[""]));
+            var anywhere = string.Concat(pages.SelectMany(sections => sections.Values)) + blocks;
+            return YamlBinder.KeysOf(tag.type).Values
+                .Where(key => !(tags.Exists(other => other.type == key.DeclaringType) ? own : anywhere).Contains($"`{key.Name}`"))
+                .Select(key => $"{tag.accessName} {key.Name}");
         });
         Assert.True(!missing.Any(), "The reference lacks:\n" + string.Join('\n', missing));
     }
+
+    /// <summary>
+    /// A tag's section runs from its heading to the next heading of the same or a higher level. The text under the headings that
+    /// name no tag, each up to the next heading, is gathered under the empty name.
+    /// </summary>
+    static Dictionary<string, string> Sections(string page)
+    {
+        var lines = page.Split('\n');
+        var headings = lines.Index().Where(line => line.Item.StartsWith('#'))
+            .Select(line => (line.Index, Level: line.Item.TakeWhile(c => c == '#').Count(), Tag: Tag().Match(line.Item))).ToList();
+        Dictionary<string, string> sections = new() { [""] = string.Join('\n', lines.TakeWhile(line => !line.StartsWith('#'))) };
+        for (var number = 0; number < headings.Count; number++)
+        {
+            var heading = headings[number];
+            var next = headings.Skip(number + 1).Where(later => !heading.Tag.Success || later.Level <= heading.Level);
+            var end = next.Select(later => later.Index).DefaultIfEmpty(lines.Length).First();
+            var text = string.Join('\n', lines[heading.Index..end]);
+            if (heading.Tag.Success)
+                sections[heading.Tag.Groups[1].Value] = text;
+            else
+                sections[""] += "\n" + text;
+        }
+
+        return sections;
+    }
+
+    [GeneratedRegex(@"^#+ .*`(![A-Za-z0-9]+)`")]
+    private static partial Regex Tag();
 
     [GeneratedRegex(@"^```yaml ?(\w*)\n(.*?)^```", RegexOptions.Multiline | RegexOptions.Singleline)]
     private static partial Regex Fence();
