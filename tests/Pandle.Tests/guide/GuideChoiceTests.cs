@@ -65,6 +65,18 @@ public sealed class GuideChoiceTests : IDisposable
     }
 
     [Fact]
+    public void TheNameIsKeptWhenTheSettingsHaveGoneFromUnderItsSheet()
+    {
+        Tap("openSettings", "editName", "name");
+        app.Type("Ana");
+        app.Run("Manager_Menu.LoadPreviousPage(MAIN,global)");
+        Tap("saveName");
+
+        Assert.Equal("BOOT", app.ShownPage());
+        Assert.EndsWith("Ana", TextOf("greeting"));
+    }
+
+    [Fact]
     public void ADeviceThatCannotTrackStaysOnTheListOfExperiences()
     {
         app.Host.Tracker.IsSupported = false;
