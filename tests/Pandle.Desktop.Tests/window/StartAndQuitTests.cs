@@ -15,16 +15,17 @@ public class StartAndQuitTests
     }
 
     [Theory]
-    [InlineData(Signals.Interrupt)]
-    [InlineData(Signals.Terminate)]
-    public void ASignalQuitsCleanly(int signal)
+    [InlineData("the close button")]
+    [InlineData("SIGINT")]
+    [InlineData("SIGTERM")]
+    public void TheCloseButtonOrASignalQuitsCleanly(string how)
     {
         using var app = DesktopApp.Start(Documents.WithPage("""
             - !block { width: "1080", height: "600", backgroundCol: red, onDestroyMethods: ["Manager_Global.DebugObject(farewell)"] }
             """));
         app.WaitForLog("LOADING PAGE BOOT");
 
-        Assert.Equal(0, app.Quit(signal));
+        Assert.Equal(0, how == "SIGINT" ? app.Quit(Signals.Interrupt) : how == "SIGTERM" ? app.Quit(Signals.Terminate) : app.CloseWindow());
         Assert.Contains("<color=cyan> DEBUG farewell</color>", app.Log);
         Assert.Empty(app.Errors);
     }

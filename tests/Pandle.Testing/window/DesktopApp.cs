@@ -123,6 +123,14 @@ sealed class DesktopApp : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Asks the window to close, as its close button would, and returns the exit code.</summary>
+    public int CloseWindow()
+    {
+        foreach (var window in Display.Xdotool("search", "--name", "^Discover Vastil$").Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            CloseButton.Press(Display.Name, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
+        return WaitForExit();
+    }
+
     /// <summary>Until the process ends by itself; returns the exit code.</summary>
     public int WaitForExit()
     {
