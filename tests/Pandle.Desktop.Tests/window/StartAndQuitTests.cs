@@ -31,6 +31,39 @@ public class StartAndQuitTests
     }
 
     [Fact]
+    public void WithoutTypefacesOrASoundDeviceItWarnsAndGoesOn()
+    {
+        using var fonts = new TempFolder();
+        var settings = fonts.Write("fonts.conf", $"""
+            <?xml version="1.0"?>
+            <fontconfig><dir>{fonts["none"]}</dir><cachedir>{fonts["cache"]}</cachedir></fontconfig>
+            """);
+        using var app = DesktopApp.Start(new DesktopLaunch
+        {
+            Document = Documents.WithPage("""
+                - !blockText { text: Hello, colour: white, fontSize: "200", position: TOP, width: "1080", height: "600", preciseCoord: [540, 0] }
+                - !block
+                  position: BOTTOM
+                  width: "1080"
+                  height: "600"
+                  preciseCoord: [540, 0]
+                  backgroundCol: red
+                  behaviours: [!behaviourUI { onReleaseMethods: ["Manager_Audio.PlaySound(Sounds/chime,1,1,0,false)", "this.SetColour(green)"] }]
+                """),
+            Variables = { ["FONTCONFIG_FILE"] = settings, ["SDL_AUDIO_DRIVER"] = "none" },
+        });
+        app.WaitForPixel(225, 900, Rgb.Red);
+
+        app.Click(225, 900);
+
+        app.WaitForPixel(225, 900, Rgb.Green);
+        app.WaitForLog("no sound device");
+        app.WaitForLog("texts stay blank");
+        Assert.Equal(0, app.Quit());
+        Assert.Empty(app.Errors);
+    }
+
+    [Fact]
     public void TheBuiltInGuideComesUpInAPortraitWindowFittedToTheDisplay()
     {
         using var app = DesktopApp.Start(new DesktopLaunch { Size = (1280, 800), FillsDisplay = false });
