@@ -176,6 +176,22 @@ public sealed class TextTests : IDisposable
         Assert.All(engine.Host.Drawn.Vertices, vertex => Assert.True(Maths.IsFinite(vertex.Position)));
     }
 
+    [Theory]
+    [InlineData("Ωé", true, false)]
+    [InlineData("e\u0301", true, false)]
+    [InlineData("سلام", false, false)]
+    [InlineData("祭り", false, false)]
+    [InlineData("😀", false, true)]
+    public void LettersThatTheTypefaceLacksComeFromOneThatHasThem(string letters, bool own, bool pictures)
+    {
+        var glyphs = GlyphsOf(Add("A" + letters));
+
+        Assert.All(glyphs, glyph => Assert.NotEqual(0, glyph.Id));
+        Assert.All(glyphs[1..], glyph => Assert.Equal((own, pictures), (glyph.Face == glyphs[0].Face, glyph.Face.IsColoured)));
+
+        static Glyph[] GlyphsOf(Text shown) => shown.Arranged.GlyphsOf(shown.Arranged.Lines[0]).ToArray();
+    }
+
     [Fact]
     public void AMissingTypefaceWarnsOnceAndAnotherStandsIn()
     {
