@@ -6,6 +6,7 @@ public class StartAndQuitTests
     [InlineData("DISPLAY", null, "no display")]
     [InlineData("MESA_GL_VERSION_OVERRIDE", "2.1", "OpenGL 3.3")]
     [InlineData("PANDLE_ConfigApiUrl", "http://config.example.org", "ConfigApiUrl takes an https address")]
+    [InlineData("PANDLE_ConfigApiUri", "https://config.example.org", "There is no setting ConfigApiUri")]
     public void WhatPreventsAStartIsSaidInOneLine(string variable, string? value, string message)
     {
         using var app = DesktopApp.Start(new DesktopLaunch { Variables = { [variable] = value } });
