@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Pandle.Desktop.Tests;
 
 public class StartAndQuitTests
@@ -72,6 +74,26 @@ public class StartAndQuitTests
 
         Assert.Contains("Geometry: 332x720", app.Display.Xdotool("search", "--name", "^Discover Vastil$", "getwindowgeometry"));
         Assert.Empty(app.Errors);
+    }
+
+    [Fact]
+    public void TheIconHasTheColoursOfItsPictureUpToItsSoftEdges()
+    {
+        using var app = DesktopApp.Start(new DesktopLaunch());
+        app.WaitForPicture();
+        app.Until(() => app.Icon().Width > 0);
+
+        using var file = SkiaSharp.SKCodec.Create(Path.Combine(AppContext.BaseDirectory, "resources/Icons/application.png"));
+        var straight = new SkiaSharp.SKImageInfo(file.Info.Width, file.Info.Height, SkiaSharp.SKColorType.Bgra8888, SkiaSharp.SKAlphaType.Unpremul);
+        Assert.Equal(SkiaSharp.SKCodecResult.Success, file.GetPixels(straight, out var bytes));
+        var expected = MemoryMarshal.Cast<byte, uint>(bytes).ToArray();
+        var (width, height, shown) = app.Icon();
+
+        Assert.Equal((straight.Width, straight.Height), (width, height));
+        Assert.Contains(expected, pixel => pixel >> 24 is > 64 and < 255);
+        Assert.All(Enumerable.Range(0, shown.Length).Where(i => expected[i] >> 24 >= 64), i => Assert.True(
+            Enumerable.Range(0, 4).All(channel => Math.Abs((int)(shown[i] >> (8 * channel) & 0xFF) - (int)(expected[i] >> (8 * channel) & 0xFF)) <= 3),
+            $"Pixel {i} is {shown[i]:X8}, not {expected[i]:X8}."));
     }
 
     [Fact]

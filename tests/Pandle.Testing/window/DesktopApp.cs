@@ -126,9 +126,16 @@ sealed class DesktopApp : IDisposable
     /// <summary>Asks the window to close, as its close button would, and returns the exit code.</summary>
     public int CloseWindow()
     {
-        foreach (var window in Display.Xdotool("search", "--name", "^Discover Vastil$").Split('\n', StringSplitOptions.RemoveEmptyEntries))
-            CloseButton.Press(Display.Name, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var window in Windows)
+            XWindow.RequestClose(Display.Name, window);
         return WaitForExit();
+    }
+
+    /// <summary>The window's icon, as ARGB values with straight alpha, row by row from the top left.</summary>
+    public (int Width, int Height, uint[] Pixels) Icon()
+    {
+        var numbers = XWindow.Numbers(Display.Name, Windows[0], "_NET_WM_ICON");
+        return numbers.Length < 2 ? default : ((int)numbers[0], (int)numbers[1], numbers[2..]);
     }
 
     /// <summary>Until the process ends by itself; returns the exit code.</summary>
@@ -145,6 +152,10 @@ sealed class DesktopApp : IDisposable
         Display.Dispose();
         ownData?.Dispose();
     }
+
+    ulong[] Windows => Array.ConvertAll(
+        Display.Xdotool("search", "--name", "^Discover Vastil$").Split('\n', StringSplitOptions.RemoveEmptyEntries),
+        window => ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
 
     ProcessStartInfo StartInfoOf(DesktopLaunch launch)
     {
