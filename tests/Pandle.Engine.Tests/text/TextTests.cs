@@ -76,6 +76,21 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void LineSpacingMultipliesTheDistanceFromLineToLine()
+    {
+        var text = Add("H");
+        var letter = Ink().Height;
+        text.Value = "H\nH\nH";
+        text.Layout.SizeDelta = new(600, 2000);
+        var (apart, height) = (Ink().Height - letter, text.PreferredHeight);
+
+        text.LineSpacing = 2;
+
+        Assert.InRange(Ink().Height - letter, 2 * apart - 2, 2 * apart + 2);
+        Assert.InRange(text.PreferredHeight - height, apart - 2, apart + 2);
+    }
+
+    [Fact]
     public void BestFitTakesTheLargestSizeThatKeepsWordsWhole()
     {
         var text = Add("Lanternlight on the river");
