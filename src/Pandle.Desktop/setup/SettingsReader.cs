@@ -22,6 +22,13 @@ sealed class SettingsReader(IConfiguration source)
 
     const string FileName = "appsettings.json";
 
+    static readonly string[] Names =
+    [
+        nameof(Settings.ConfigApiUrl), nameof(Settings.SubAppApiUrl), nameof(Settings.ConfigApiKey), nameof(Settings.RegionServerUrl),
+        nameof(Settings.RoutingUrl), nameof(Settings.MapAccessToken), nameof(Settings.MapStyle), nameof(Settings.MapImagery),
+        nameof(Settings.Location), nameof(Settings.AllowedTypes),
+    ];
+
     /// <summary>The environment holds over the file in <paramref name="folder"/>.</summary>
     public static Settings Read(string folder)
     {
@@ -40,19 +47,29 @@ sealed class SettingsReader(IConfiguration source)
         }
     }
 
-    public Settings Read() => new()
+    public Settings Read()
     {
-        ConfigApiUrl = Address(nameof(Settings.ConfigApiUrl)),
-        SubAppApiUrl = Address(nameof(Settings.SubAppApiUrl)),
-        ConfigApiKey = Secret(nameof(Settings.ConfigApiKey)),
-        RegionServerUrl = Address(nameof(Settings.RegionServerUrl)),
-        RoutingUrl = Address(nameof(Settings.RoutingUrl)),
-        MapAccessToken = Secret(nameof(Settings.MapAccessToken)),
-        MapStyle = TileAddress(nameof(Settings.MapStyle)),
-        MapImagery = Imagery(nameof(Settings.MapImagery)),
-        Location = Place(nameof(Settings.Location)),
-        AllowedTypes = List(nameof(Settings.AllowedTypes)),
-    };
+        // A misspelt name would otherwise leave its setting unused without a word.
+        if (source.GetChildren().FirstOrDefault(setting => !Names.Contains(setting.Key, StringComparer.OrdinalIgnoreCase)) is { } unknown)
+        {
+            throw new StartFailure(
+                $"There is no setting {unknown.Key}; remove it from {FileName} or PANDLE_{unknown.Key}, or write one of {string.Join(", ", Names)}.");
+        }
+
+        return new()
+        {
+            ConfigApiUrl = Address(nameof(Settings.ConfigApiUrl)),
+            SubAppApiUrl = Address(nameof(Settings.SubAppApiUrl)),
+            ConfigApiKey = Secret(nameof(Settings.ConfigApiKey)),
+            RegionServerUrl = Address(nameof(Settings.RegionServerUrl)),
+            RoutingUrl = Address(nameof(Settings.RoutingUrl)),
+            MapAccessToken = Secret(nameof(Settings.MapAccessToken)),
+            MapStyle = TileAddress(nameof(Settings.MapStyle)),
+            MapImagery = Imagery(nameof(Settings.MapImagery)),
+            Location = Place(nameof(Settings.Location)),
+            AllowedTypes = List(nameof(Settings.AllowedTypes)),
+        };
+    }
 
     static StartFailure Wrong(string name, string takes) =>
         new($"The setting {name} takes {takes}; change it in {FileName} or PANDLE_{name.Replace(":", "__")}.");

@@ -117,7 +117,7 @@ sealed unsafe class Window : IDisposable
         {
             if (loaded.Result?.Picture is not { } picture)
                 return;
-            fixed (byte* pixels = picture.Pixels)
+            fixed (byte* pixels = Straight(picture))
             {
                 var surface =
                     SDL_CreateSurfaceFrom(picture.Width, picture.Height, SDL_PIXELFORMAT_RGBA32, (nint)pixels, picture.Width * 4);
@@ -126,6 +126,22 @@ sealed unsafe class Window : IDisposable
             }
         },
         TaskScheduler.FromCurrentSynchronizationContext());
+
+    /// <summary>A window icon's edges would darken if its colours were premultiplied, as a picture's are.</summary>
+    static byte[] Straight(Picture picture)
+    {
+        var pixels = (byte[])picture.Pixels.Clone();
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            if (pixels[i + 3] is var alpha and > 0 and < 255)
+            {
+                for (var channel = i; channel < i + 3; channel++)
+                    pixels[channel] = (byte)Math.Min(255, (pixels[channel] * 255 + alpha / 2) / alpha);
+            }
+        }
+
+        return pixels;
+    }
 
     public void Dispose()
     {

@@ -67,10 +67,16 @@ sealed class FontLibrary : IDisposable
         if (string.Equals(match?.FamilyName, request.Family, StringComparison.OrdinalIgnoreCase))
             return match!;
 
-        if (missing.Add(request.Family))
-            Log.Warning($"The typeface \"{request.Family}\" is not installed; the system's sans-serif stands in for it.");
-        return SansSerifs.Select(family => SKFontManager.Default.MatchFamily(family, style)).FirstOrDefault(found => found != null)
+        var standIn = SansSerifs.Select(family => SKFontManager.Default.MatchFamily(family, style)).FirstOrDefault(found => found != null)
             ?? SKTypeface.Default;
+        if (missing.Add(request.Family))
+        {
+            Log.Warning(standIn.GlyphCount > 0
+                ? $"The typeface \"{request.Family}\" is not installed; the system's sans-serif stands in for it."
+                : $"The typeface \"{request.Family}\" is not installed, nor any other, so texts stay blank; install one, such as Inter.");
+        }
+
+        return standIn;
     }
 
     Typeface? Fallback(Request request, int character, bool emoji)

@@ -15,7 +15,8 @@ sealed class Typeface : IDisposable
     public Typeface(int id, SKTypeface file, bool fakeBold, bool fakeItalic)
     {
         Id = id;
-        IsColoured = file.GetTableTags().Any(IsColourTable);
+        // A system without any typeface gives an empty one, which has no tables to list.
+        IsColoured = file.TryGetTableTags(out var tables) && tables.Any(IsColourTable);
         raster = new(file)
         {
             Edging = SKFontEdging.Antialias,

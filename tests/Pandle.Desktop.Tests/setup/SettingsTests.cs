@@ -24,6 +24,15 @@ public class SettingsTests
         Assert.DoesNotContain(value, failure.Message);
     }
 
+    [Fact]
+    public void AMisspeltSettingIsNamedWhateverTheCaseOfAKnownOne()
+    {
+        const string Address = "https://config.example.org";
+
+        Assert.StartsWith("There is no setting ConfigApiUri;", Assert.Throws<StartFailure>(() => Read("ConfigApiUri", Address)).Message);
+        Assert.Equal(new Uri(Address), Read("configapiurl", Address).ConfigApiUrl);
+    }
+
     [Theory]
     [InlineData("https://config.example.org")]
     [InlineData("http://localhost:8080")]

@@ -45,6 +45,7 @@ public class ConfigurationTests
             first.WaitForLog("new menuYaml");
             Assert.Equal(0, first.Quit());
             Assert.Empty(first.Errors);
+            Assert.Equal(("1.0", "DiscoverVastil/1.0"), (server.Requests[0].Query("appVersion"), server.Requests[0].Header("User-Agent")));
         }
 
         server.Dispose();

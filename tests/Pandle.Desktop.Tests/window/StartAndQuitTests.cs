@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Pandle.Desktop.Tests;
 
 public class StartAndQuitTests
@@ -6,6 +8,7 @@ public class StartAndQuitTests
     [InlineData("DISPLAY", null, "no display")]
     [InlineData("MESA_GL_VERSION_OVERRIDE", "2.1", "OpenGL 3.3")]
     [InlineData("PANDLE_ConfigApiUrl", "http://config.example.org", "ConfigApiUrl takes an https address")]
+    [InlineData("PANDLE_ConfigApiUri", "https://config.example.org", "There is no setting ConfigApiUri")]
     public void WhatPreventsAStartIsSaidInOneLine(string variable, string? value, string message)
     {
         using var app = DesktopApp.Start(new DesktopLaunch { Variables = { [variable] = value } });
@@ -15,17 +18,51 @@ public class StartAndQuitTests
     }
 
     [Theory]
-    [InlineData(Signals.Interrupt)]
-    [InlineData(Signals.Terminate)]
-    public void ASignalQuitsCleanly(int signal)
+    [InlineData("the close button")]
+    [InlineData("SIGINT")]
+    [InlineData("SIGTERM")]
+    public void TheCloseButtonOrASignalQuitsCleanly(string how)
     {
         using var app = DesktopApp.Start(Documents.WithPage("""
             - !block { width: "1080", height: "600", backgroundCol: red, onDestroyMethods: ["Manager_Global.DebugObject(farewell)"] }
             """));
         app.WaitForLog("LOADING PAGE BOOT");
 
-        Assert.Equal(0, app.Quit(signal));
+        Assert.Equal(0, how == "SIGINT" ? app.Quit(Signals.Interrupt) : how == "SIGTERM" ? app.Quit(Signals.Terminate) : app.CloseWindow());
         Assert.Contains("<color=cyan> DEBUG farewell</color>", app.Log);
+        Assert.Empty(app.Errors);
+    }
+
+    [Fact]
+    public void WithoutTypefacesOrASoundDeviceItWarnsAndGoesOn()
+    {
+        using var fonts = new TempFolder();
+        var settings = fonts.Write("fonts.conf", $"""
+            <?xml version="1.0"?>
+            <fontconfig><dir>{fonts["none"]}</dir><cachedir>{fonts["cache"]}</cachedir></fontconfig>
+            """);
+        using var app = DesktopApp.Start(new DesktopLaunch
+        {
+            Document = Documents.WithPage("""
+                - !blockText { text: Hello, colour: white, fontSize: "200", position: TOP, width: "1080", height: "600", preciseCoord: [540, 0] }
+                - !block
+                  position: BOTTOM
+                  width: "1080"
+                  height: "600"
+                  preciseCoord: [540, 0]
+                  backgroundCol: red
+                  behaviours: [!behaviourUI { onReleaseMethods: ["Manager_Audio.PlaySound(Sounds/chime,1,1,0,false)", "this.SetColour(green)"] }]
+                """),
+            Variables = { ["FONTCONFIG_FILE"] = settings, ["SDL_AUDIO_DRIVER"] = "none" },
+        });
+        app.WaitForPixel(225, 900, Rgb.Red);
+
+        app.Click(225, 900);
+
+        app.WaitForPixel(225, 900, Rgb.Green);
+        app.WaitForLog("no sound device");
+        app.WaitForLog("texts stay blank");
+        Assert.Equal(0, app.Quit());
         Assert.Empty(app.Errors);
     }
 
@@ -37,6 +74,26 @@ public class StartAndQuitTests
 
         Assert.Contains("Geometry: 332x720", app.Display.Xdotool("search", "--name", "^Discover Vastil$", "getwindowgeometry"));
         Assert.Empty(app.Errors);
+    }
+
+    [Fact]
+    public void TheIconHasTheColoursOfItsPictureUpToItsSoftEdges()
+    {
+        using var app = DesktopApp.Start(new DesktopLaunch());
+        app.WaitForPicture();
+        app.Until(() => app.Icon().Width > 0);
+
+        using var file = SkiaSharp.SKCodec.Create(Path.Combine(AppContext.BaseDirectory, "resources/Icons/application.png"));
+        var straight = new SkiaSharp.SKImageInfo(file.Info.Width, file.Info.Height, SkiaSharp.SKColorType.Bgra8888, SkiaSharp.SKAlphaType.Unpremul);
+        Assert.Equal(SkiaSharp.SKCodecResult.Success, file.GetPixels(straight, out var bytes));
+        var expected = MemoryMarshal.Cast<byte, uint>(bytes).ToArray();
+        var (width, height, shown) = app.Icon();
+
+        Assert.Equal((straight.Width, straight.Height), (width, height));
+        Assert.Contains(expected, pixel => pixel >> 24 is > 64 and < 255);
+        Assert.All(Enumerable.Range(0, shown.Length).Where(i => expected[i] >> 24 >= 64), i => Assert.True(
+            Enumerable.Range(0, 4).All(channel => Math.Abs((int)(shown[i] >> (8 * channel) & 0xFF) - (int)(expected[i] >> (8 * channel) & 0xFF)) <= 3),
+            $"Pixel {i} is {shown[i]:X8}, not {expected[i]:X8}."));
     }
 
     [Fact]

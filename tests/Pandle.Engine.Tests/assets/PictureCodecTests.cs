@@ -37,10 +37,19 @@ public class PictureCodecTests
     }
 
     [Fact]
+    public void AWebPIsReadLikeTheOthers()
+    {
+        var webp = Webp(Quarters);
+
+        Assert.Equal((32, 16), PictureCodec.Measure(webp));
+        Assert.Equal("RGBW", Corners(PictureCodec.Decode(webp)));
+    }
+
+    [Fact]
     public void WhatIsNoWholePictureIsRefused()
     {
-        var (png, jpeg) = (PictureCodec.EncodePng(Quarters), PictureCodec.EncodeJpeg(Quarters, 95));
-        byte[][] files = [[], [.. "<html>Not found</html>"u8], png[..(png.Length * 2 / 3)], jpeg[..^20]];
+        var (png, jpeg, webp) = (PictureCodec.EncodePng(Quarters), PictureCodec.EncodeJpeg(Quarters, 95), Webp(Quarters));
+        byte[][] files = [[], [.. "<html>Not found</html>"u8], png[..(png.Length * 2 / 3)], jpeg[..^20], webp[..(webp.Length / 2)]];
 
         Assert.All(files, file => Assert.Throws<InvalidDataException>(() => PictureCodec.Decode(file)));
     }
@@ -62,6 +71,13 @@ public class PictureCodecTests
     {
         Assert.All(PictureCodec.Resize(Quarters, 1, 1, Sampling.Bilinear).Pixels[..3], channel => Assert.InRange(channel, 120, 135));
         Assert.All(PictureCodec.Resize(Quarters, 7, 3, Sampling.Point).Pixels, channel => Assert.True(channel is 0 or 255));
+    }
+
+    static byte[] Webp(Picture picture)
+    {
+        using var image = SkiaSharp.SKImage.FromPixelCopy(PictureCodec.InfoOf(picture), picture.Pixels);
+        using var encoded = image.Encode(SkiaSharp.SKEncodedImageFormat.Webp, 100);
+        return encoded.ToArray();
     }
 
     static string Corners(Picture picture) => string.Concat(

@@ -76,6 +76,21 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void LineSpacingMultipliesTheDistanceFromLineToLine()
+    {
+        var text = Add("H");
+        var letter = Ink().Height;
+        text.Value = "H\nH\nH";
+        text.Layout.SizeDelta = new(600, 2000);
+        var (apart, height) = (Ink().Height - letter, text.PreferredHeight);
+
+        text.LineSpacing = 2;
+
+        Assert.InRange(Ink().Height - letter, 2 * apart - 2, 2 * apart + 2);
+        Assert.InRange(text.PreferredHeight - height, apart - 2, apart + 2);
+    }
+
+    [Fact]
     public void BestFitTakesTheLargestSizeThatKeepsWordsWhole()
     {
         var text = Add("Lanternlight on the river");
@@ -174,6 +189,22 @@ public sealed class TextTests : IDisposable
         engine.Step(2);
         Assert.True(float.IsFinite(text.PreferredWidth + text.PreferredHeight));
         Assert.All(engine.Host.Drawn.Vertices, vertex => Assert.True(Maths.IsFinite(vertex.Position)));
+    }
+
+    [Theory]
+    [InlineData("Ωé", true, false)]
+    [InlineData("e\u0301", true, false)]
+    [InlineData("سلام", false, false)]
+    [InlineData("祭り", false, false)]
+    [InlineData("😀", false, true)]
+    public void LettersThatTheTypefaceLacksComeFromOneThatHasThem(string letters, bool own, bool pictures)
+    {
+        var glyphs = GlyphsOf(Add("A" + letters));
+
+        Assert.All(glyphs, glyph => Assert.NotEqual(0, glyph.Id));
+        Assert.All(glyphs[1..], glyph => Assert.Equal((own, pictures), (glyph.Face == glyphs[0].Face, glyph.Face.IsColoured)));
+
+        static Glyph[] GlyphsOf(Text shown) => shown.Arranged.GlyphsOf(shown.Arranged.Lines[0]).ToArray();
     }
 
     [Fact]

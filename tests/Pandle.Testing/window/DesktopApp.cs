@@ -123,6 +123,21 @@ sealed class DesktopApp : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Asks the window to close, as its close button would, and returns the exit code.</summary>
+    public int CloseWindow()
+    {
+        foreach (var window in Windows)
+            XWindow.RequestClose(Display.Name, window);
+        return WaitForExit();
+    }
+
+    /// <summary>The window's icon, as ARGB values with straight alpha, row by row from the top left.</summary>
+    public (int Width, int Height, uint[] Pixels) Icon()
+    {
+        var numbers = XWindow.Numbers(Display.Name, Windows[0], "_NET_WM_ICON");
+        return numbers.Length < 2 ? default : ((int)numbers[0], (int)numbers[1], numbers[2..]);
+    }
+
     /// <summary>Until the process ends by itself; returns the exit code.</summary>
     public int WaitForExit()
     {
@@ -137,6 +152,10 @@ sealed class DesktopApp : IDisposable
         Display.Dispose();
         ownData?.Dispose();
     }
+
+    ulong[] Windows => Array.ConvertAll(
+        Display.Xdotool("search", "--name", "^Discover Vastil$").Split('\n', StringSplitOptions.RemoveEmptyEntries),
+        window => ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
 
     ProcessStartInfo StartInfoOf(DesktopLaunch launch)
     {
