@@ -56,6 +56,8 @@ public class Probe
 
     public static object File() => new FileInfo("secret");
 
+    public static Dictionary<string, object> Drawer => new() { ["diary"] = File(), ["pages"] = new List<object> { File() } };
+
     public static object Hidden() => new Internal();
 
     public static object Settings() => global::Settings.Current;

@@ -17,6 +17,7 @@ sealed class AllowList
     readonly IReadOnlyList<string> setting;
     readonly Dictionary<string, Type> listed = DefaultTypes.Platform.ToDictionary(type => type.FullName!);
     readonly TextCache<Type?> found;
+    readonly Dictionary<Type, bool> holdable = [];
 
     AllowList(IReadOnlyList<string> setting)
     {
@@ -41,6 +42,14 @@ sealed class AllowList
     public Dictionary<Type, Surface> Surfaces { get; } = [];
 
     public Type? Find(string name) => name.Length > LongestName ? null : found[name];
+
+    /// <inheritdoc cref="PlatformRules.IsHoldable"/>
+    public bool MayHold(Type type)
+    {
+        if (!holdable.TryGetValue(type, out var may))
+            holdable[type] = may = PlatformRules.IsHoldable(type);
+        return may;
+    }
 
     /// <summary>An array or a generic type is admitted when all that it is made of is.</summary>
     public bool Admits(Type type) =>

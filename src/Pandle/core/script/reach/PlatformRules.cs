@@ -45,9 +45,37 @@ static class PlatformRules
         return AllowList.Current.Admits(owner) || isInstance && (AllowList.Current.Admits(definition) || IsContainer(definition));
     }
 
-    /// <summary>Hands a value to a document. A type object would stand for static members, so it must be an admitted one.</summary>
-    public static object? Checked(object? value) =>
-        value is Type type && !AllowList.Current.Admits(type) ? throw new ScriptException($"Documents may not use the type {type}.") : value;
+    /// <summary>
+    /// Hands a value to a document. A type object would stand for static members, so it must be an admitted one. An object of a
+    /// closed class is not handed over at all: whatever shows none of its members still speaks through its own ToString, which
+    /// the platform calls wherever it turns a value into text.
+    /// </summary>
+    public static object? Checked(object? value) => value switch
+    {
+        null => null,
+        Type type => AllowList.Current.Admits(type) ? type : throw new ScriptException($"Documents may not use the type {type}."),
+        _ => AllowList.Current.MayHold(value.GetType()) ? value : throw new ScriptException($"Documents may not use a {Face(value.GetType())}."),
+    };
+
+    /// <summary>Whether a document may hold an object of this class; asked through <see cref="AllowList.MayHold"/>, which remembers.</summary>
+    public static bool IsHoldable(Type type)
+    {
+        if (type.IsArray)
+            return IsHoldable(type.GetElementType()!);
+
+        type = Face(type);
+        var definition = type.IsConstructedGenericType ? type.GetGenericTypeDefinition() : type;
+        return IsOwn(type) || type.IsEnum || type.IsAssignableTo(typeof(Delegate)) || type.IsAssignableTo(typeof(Task))
+            || AllowList.Current.Admits(type) || IsContainer(definition);
+    }
+
+    /// <summary>The platform's hidden classes act for the first public class that they derive from.</summary>
+    static Type Face(Type type)
+    {
+        while (!type.IsVisible && type.BaseType is { } visibleBase)
+            type = visibleBase;
+        return type;
+    }
 
     static bool IsContainer(Type type) =>
         type == typeof(Array) || type == typeof(Enum) || type == typeof(ValueType) || type == typeof(Uri)

@@ -26,7 +26,7 @@ sealed class ListIndex(string text)
         if (at < 0 || at >= elements.Count)
             return Fail($"{at} is outside a list of {elements.Count}");
 
-        value = elements[at];
+        value = PlatformRules.Checked(elements[at]);
         return true;
 
         bool Fail(string reason)

@@ -61,7 +61,7 @@ sealed class MemberPath
         var map = owner as IDictionary;
         if (map?.Contains(name) == true)
         {
-            value = map[name];
+            value = PlatformRules.Checked(map[name]);
         }
         else
         {
