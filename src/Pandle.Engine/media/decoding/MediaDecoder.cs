@@ -14,6 +14,12 @@ sealed class MediaDecoder : ISamples, IDisposable
     /// <summary>Seconds in hand with which playing may begin or go on.</summary>
     const double Enough = 0.25;
 
+    /// <summary>
+    /// Seconds that the sound may be read ahead while the pictures lag behind it in ffmpeg's output, which they do by a
+    /// few frames (more with B-frames and many threads), or have ended. The ring holds more than that.
+    /// </summary>
+    const double SoundLead = 1;
+
     readonly object gate = new();
     readonly FfmpegProcess process;
     readonly ConcurrentQueue<Picture> sparePictures;
@@ -27,6 +33,10 @@ sealed class MediaDecoder : ISamples, IDisposable
     long samplesEnd;
     double played;
     double decoded;
+
+    /// <summary>When the first picture that has not been read begins.</summary>
+    double picturesEnd;
+
     volatile bool ended;
     bool hasGivenPicture;
     bool disposed;
@@ -37,7 +47,7 @@ sealed class MediaDecoder : ISamples, IDisposable
     public MediaDecoder(MediaInput source, double from, double position, bool withPicture, ConcurrentQueue<Picture> sparePictures)
     {
         (process, this.sparePictures) = (new(source, from, withPicture), sparePictures);
-        (decoded, played) = (from, position);
+        (decoded, played, picturesEnd) = (from, position, from);
         firstSample = samplesEnd = (long)(from * Mixer.SampleRate);
         new Thread(Decode) { IsBackground = true, Name = "Decoder" }.Start();
         Primed = Runtime.Current.InBackground(() => primed.Task);
@@ -55,10 +65,24 @@ sealed class MediaDecoder : ISamples, IDisposable
     /// <summary>Why it ended, unless the medium was over.</summary>
     public MediaFailure? Failure { get; private set; }
 
-    /// <summary>Both picture and sound are there up to this time.</summary>
+    /// <summary>
+    /// The output has been read up to this time. Where one of picture and sound ends early the other goes on, so the one
+    /// that is behind may not get there.
+    /// </summary>
     public double Available => Volatile.Read(ref decoded);
 
-    public bool HasEnough => ended || Available >= Volatile.Read(ref played) + Enough;
+    /// <summary>
+    /// Whether what is played next, picture and sound, is there. While the pictures lag behind, the sound is read on by up
+    /// to <see cref="SoundLead"/> to find them; beyond that they count as over.
+    /// </summary>
+    public bool HasEnough
+    {
+        get
+        {
+            var played = Volatile.Read(ref this.played);
+            return ended || (Available >= played + Enough && (!PicturesLag(played + Enough) || SoundEnd > played + SoundLead));
+        }
+    }
 
     /// <summary>When the picture that was taken last begins.</summary>
     public double PictureTime { get; private set; }
@@ -66,6 +90,8 @@ sealed class MediaDecoder : ISamples, IDisposable
     public int? ProcessId => process.Id;
 
     int ISamples.Rate => Mixer.SampleRate;
+
+    double SoundEnd => (double)Volatile.Read(ref samplesEnd) / Mixer.SampleRate;
 
     /// <summary>A sound that is shorter than the picture goes on as silence.</summary>
     Vector2 ISamples.this[long index] =>
@@ -138,6 +164,7 @@ sealed class MediaDecoder : ISamples, IDisposable
                 var time = start + frameCount++ * info.FrameTime;
                 if (reader.AtPicture && !ReadPicture(reader, time))
                     break;
+                Volatile.Write(ref picturesEnd, time + info.FrameTime);
                 Reach(time);
                 continue;
             }
@@ -185,9 +212,13 @@ sealed class MediaDecoder : ISamples, IDisposable
     {
         lock (gate)
         {
-            while (!disposed && decoded > played + ReadAhead)
+            // Pictures, which are large, keep within the read-ahead; the sound may go further to reach those that lag.
+            while (!disposed && decoded > played + ReadAhead && !(PicturesLag(played + ReadAhead) && SoundEnd <= played + SoundLead))
                 Monitor.Wait(gate);
             return !disposed;
         }
     }
+
+    /// <summary>Whether the medium has pictures and those read so far end before a time.</summary>
+    bool PicturesLag(double time) => Info is { HasPicture: true } && Volatile.Read(ref picturesEnd) < time;
 }
