@@ -57,6 +57,22 @@ public sealed class MoverLifeTests : MoverTest
         Assert.Empty(app.Complaints);
     }
 
+    [Theory]
+    [InlineData("!behaviourUIScroll { direction: vertical }", "backgroundCol: '#ff000000'", 1, 0, 0, false)]
+    [InlineData("!behaviourUICarousel {}", "backgroundCol: '#00ff0000'", 0, 1, 0, false)]
+    [InlineData("!behaviourUIScroll { direction: vertical }", "", 0, 0, 0, false)]
+    [InlineData("!behaviourUIScroll { direction: vertical }", "backgroundCol: '#0000ff80'", 0, 0, 1, true)]
+    [InlineData("!behaviourUIScroll { direction: vertical }", "backgroundCol: '#ff000000', tags: [masked]", 1, 1, 1, false)]
+    public void AMaskedMoverShowsItsBackgroundOnlyIfItCanBeSeen(string behaviour, string keys, float r, float g, float b, bool shown)
+    {
+        app = TestApp.StartPage(Mover(behaviour, Items(3), keys));
+        var block = app.Block("mover");
+
+        Assert.Equal((r, g, b, shown), (block.backgroundImage!.Colour.R, block.backgroundImage.Colour.G, block.backgroundImage.Colour.B,
+            block.background.Get<Mask>()!.ShowGraphic));
+        Assert.True(block.backgroundImage.Colour.A > 0);
+    }
+
     (int Routines, int Objects, int Handlers, int Updates) Census() =>
         (app.Runtime.Routines.Count, app.Runtime.Scene.ObjectCount, Manager_Touch.fingerDrag.Count, Manager_Global.updatables.Count);
 }
