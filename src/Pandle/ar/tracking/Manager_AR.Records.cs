@@ -9,8 +9,11 @@ public static partial class Manager_AR
         public Action? onTrackingInitial, onTracking, onLimitedTracking, onNoHitLimitedTracking;
         public Action? onTrackingLost, onTrackingOutOfView, onTrackingInView, onTrackingOther;
 
+        readonly string name;
+
         private protected TrackedTarget(string name)
         {
+            this.name = name;
             onTrackingInitial = () => InvokeTargetTrackInitial(name);
             onTracking = () => InvokeTargetTrack(name);
             onLimitedTracking = () => InvokeTargetTrackLimited(name);
@@ -31,8 +34,9 @@ public static partial class Manager_AR
             var state = Target.State;
             if (state != lastState && state == TrackingState.Tracking)
             {
-                if (Current != this)
-                    Current?.onTrackingOther?.Invoke();
+                // A target that was dropped and found again has a new record, but it is no other target.
+                if (Current is { } current && current.name != name)
+                    current.onTrackingOther?.Invoke();
                 BecomeCurrent();
                 Log.Info("Tracking on: " + Target.Name);
                 onTracking?.Invoke();

@@ -73,6 +73,19 @@ public class TargetTests
     }
 
     [Fact]
+    public void APosterFoundAgainAfterAResetIsNotAnotherTarget()
+    {
+        using var app = Start("ToggleImageManager(true)", AddPoster + "poster,0.8)");
+        app.Walk(Key.Up, 5);
+        app.TakeSaid();
+
+        app.CallAR("ToggleAR(false)", "ToggleAR(true)");
+        app.Walk(Key.Up, 5);
+        Assert.Contains("Lost tracking: poster, ", app.Messages);
+        Assert.Equal("poster/Initial poster/InView poster/", app.TakeSaid());
+    }
+
+    [Fact]
     public void SwitchingOffDestroysTheTargetsAndTheyMustBeAddedAgain()
     {
         using var app = Start("TogglePlaneManager(true)", "ToggleImageManager(true)", AddPoster + "poster,0.8)");
