@@ -78,6 +78,7 @@ public class CallTests : ScriptTest
     [InlineData("THIS.context[0]", "is no list")]
     [InlineData("THIS.tags[THIS.context]", "is no integer")]
     [InlineData("THIS.", "error grabbing object from field path")]
+    [InlineData("1:Probe.Run(null).words", "error grabbing object from field path, field path: words object: </color>")]
     public void A_reference_that_fails_gives_null(string reference, string message)
     {
         Assert.Equal("null", Run($"Probe.Note({reference})"));
