@@ -23,6 +23,9 @@ public class CallTests : ScriptTest
     [InlineData("Probe.Two(1:Utility_Bool.IfFalseAny([true,false],a),1:Utility_Bool.IfAny([false],a,b))", "['a' 'b']")]
     [InlineData("Probe.Note(1:Utility_Method.CheckMethodExist(Probe,Pick,[System.Int32]))", "True")]
     [InlineData("Probe.Note(1:Utility_Method.CheckMethodExist(Probe,Pick,[System.Single]))", "False")]
+    [InlineData("Probe.Two(1:Utility_Method.CheckMethodExist(Probe,Pick,[null]),1:Utility_Method.CheckMethodExist(Probe,Pick,[2:null]))",
+        "[False True]")]
+    [InlineData("Probe.Two(1:YAMLOBJECT.list[1].EXT:GetValue(null),1:YAMLOBJECT.list[1].EXT:GetValue(z))", "[null null]")]
     [InlineData("Probe.Two(THIS.tags[1],OTHER.Probe.Shared.words[YAMLOBJECT.yes].Length)", "['b' 3]")]
     [InlineData("Probe.Two(THIS.tags[1:Utility_Math.AddInt([0,1])],THIS.tags[first])", "['b' ['a' 'b']]")]
     [InlineData("Probe.Two(COMPONENT.top.tags[0],APP.global.YAMLOBJECT.list[1].b)", "['found' 'c']")]
