@@ -19,8 +19,9 @@ public static class ExtensionMethods
         return parts.Any(text.Contains);
     }
 
-    /// <summary>Null when the key is absent. A key that reads as a number is also tried as text.</summary>
-    public static object? GetValue(IDictionary map, object key) => map.Contains(key) ? map[key] : map[Conversion.TextOf(key)];
+    /// <summary>Null when the key is absent; no map holds null. A key that reads as a number is also tried as text.</summary>
+    public static object? GetValue(IDictionary map, object? key) =>
+        key == null ? null : map.Contains(key) ? map[key] : map[Conversion.TextOf(key)];
 
     /// <param name="flags">Members of the value's enumeration, or their names.</param>
     public static bool HasAnyFlag(this Enum value, params object[] flags) =>

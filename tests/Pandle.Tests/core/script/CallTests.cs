@@ -23,6 +23,9 @@ public class CallTests : ScriptTest
     [InlineData("Probe.Two(1:Utility_Bool.IfFalseAny([true,false],a),1:Utility_Bool.IfAny([false],a,b))", "['a' 'b']")]
     [InlineData("Probe.Note(1:Utility_Method.CheckMethodExist(Probe,Pick,[System.Int32]))", "True")]
     [InlineData("Probe.Note(1:Utility_Method.CheckMethodExist(Probe,Pick,[System.Single]))", "False")]
+    [InlineData("Probe.Two(1:Utility_Method.CheckMethodExist(Probe,Pick,[null]),1:Utility_Method.CheckMethodExist(Probe,Pick,[2:null]))",
+        "[False True]")]
+    [InlineData("Probe.Two(1:YAMLOBJECT.list[1].EXT:GetValue(null),1:YAMLOBJECT.list[1].EXT:GetValue(z))", "[null null]")]
     [InlineData("Probe.Two(THIS.tags[1],OTHER.Probe.Shared.words[YAMLOBJECT.yes].Length)", "['b' 3]")]
     [InlineData("Probe.Two(THIS.tags[1:Utility_Math.AddInt([0,1])],THIS.tags[first])", "['b' ['a' 'b']]")]
     [InlineData("Probe.Two(COMPONENT.top.tags[0],APP.global.YAMLOBJECT.list[1].b)", "['found' 'c']")]
@@ -78,6 +81,7 @@ public class CallTests : ScriptTest
     [InlineData("THIS.context[0]", "is no list")]
     [InlineData("THIS.tags[THIS.context]", "is no integer")]
     [InlineData("THIS.", "error grabbing object from field path")]
+    [InlineData("1:Probe.Run(null).words", "error grabbing object from field path, field path: words object: </color>")]
     public void A_reference_that_fails_gives_null(string reference, string message)
     {
         Assert.Equal("null", Run($"Probe.Note({reference})"));

@@ -56,7 +56,7 @@ sealed class Method : Code
         if (call.Chain is not { } chain)
             return result;
         if (chain[^1] != ')')
-            return MemberPath.Of(chain).FollowOrNull(result, target);
+            return MemberPath.Of(chain[1..]).FollowOrNull(result, target);
 
         var next = Of(chain);
         return next.CallOn(next.call.Caller == "" ? result : MemberPath.Of(next.call.Caller).FollowOrNull(result, target), target);
