@@ -135,6 +135,30 @@ public class PinTests : MapTest
     }
 
     [Fact]
+    public void StoppingTheOtherAnimationLeavesAHopOrAWobbleGoing()
+    {
+        var pin = AddPin("a", 200);
+        var body = pin.UIparent.background;
+
+        pin.WobblePin();
+        App.Advance(0.55);
+        pin.StopJump();
+        var tilt = body.LocalRotation;
+        App.Advance(0.1);
+        Assert.True(pin.wobbling);
+        Assert.NotEqual(tilt, body.LocalRotation);
+
+        pin.StopWobble();
+        pin.JumpPin();
+        App.Advance(3.25);
+        pin.StopWobble();
+        App.Advance(0.5);
+        Assert.Equal((true, 0), (pin.jumping, body.LocalPosition.Y));
+        App.Advance(3);
+        Assert.InRange(body.LocalPosition.Y, 15, 20);
+    }
+
+    [Fact]
     public void PinsAreLeftOutOnceTheyHaveHeldUpTheScreenTooLong()
     {
         FrameWatch.Patience = -1;
