@@ -36,6 +36,27 @@ public class PinTests : MapTest
     }
 
     [Fact]
+    public void PinsClusterAsTheWheelZoomsOutAndPartOnlyWellBackIn()
+    {
+        var (here, there) = (PixelsRight(0), PixelsRight(200));
+        var (a, b) = (AddPin("a", here), AddPin("b", there));
+        App.Runtime.Input.HasMouse = true;
+
+        // 90, 137 and 212 pixels apart, against pins 100 wide.
+        foreach (var (notches, merged) in new[] { (-4, true), (2, true), (2, false) })
+        {
+            for (var i = 0; i < Math.Abs(notches); i++)
+            {
+                App.Runtime.Input.ReportWheel(Math.Sign(notches));
+                App.Step();
+            }
+
+            Assert.Equal((merged, !merged, merged ? 2 : 1), (a.collapsed, a.UIparent.background.Active, b.collapseCount));
+            AssertNear(OnScreen(there), App.CentreOf("b"));
+        }
+    }
+
+    [Fact]
     public void AClusterIsAbsorbedWholeAndBreaksUpWhenItsPinIsRemoved()
     {
         var (a, b, c, d) = (AddPin("a", 0), AddPin("b", 10), AddPin("c", 20), AddPin("d", 30));
@@ -132,6 +153,30 @@ public class PinTests : MapTest
             App.Step();
             return read();
         });
+    }
+
+    [Fact]
+    public void StoppingTheOtherAnimationLeavesAHopOrAWobbleGoing()
+    {
+        var pin = AddPin("a", 200);
+        var body = pin.UIparent.background;
+
+        pin.WobblePin();
+        App.Advance(0.55);
+        pin.StopJump();
+        var tilt = body.LocalRotation;
+        App.Advance(0.1);
+        Assert.True(pin.wobbling);
+        Assert.NotEqual(tilt, body.LocalRotation);
+
+        pin.StopWobble();
+        pin.JumpPin();
+        App.Advance(3.25);
+        pin.StopWobble();
+        App.Advance(0.5);
+        Assert.Equal((true, 0), (pin.jumping, body.LocalPosition.Y));
+        App.Advance(3);
+        Assert.InRange(body.LocalPosition.Y, 15, 20);
     }
 
     [Fact]

@@ -32,10 +32,12 @@ public partial class Behaviour_UI_Special_MapPin
         anim = Utility_Coroutine.Start(Hop(UIparent.background));
     }
 
+    /// <summary>Leaves a wobble running, which would otherwise stop tilted and never start again.</summary>
     public void StopJump()
     {
+        if (jumping)
+            Utility_Coroutine.Stop(anim);
         jumping = false;
-        Utility_Coroutine.Stop(anim);
         UIparent.background.LocalPosition = originalPos;
     }
 
@@ -48,10 +50,12 @@ public partial class Behaviour_UI_Special_MapPin
         anim = Utility_Coroutine.Start(Wobble(UIparent.background));
     }
 
+    /// <summary>Leaves a hop running, which would otherwise stop in the air and never start again.</summary>
     public void StopWobble()
     {
+        if (wobbling)
+            Utility_Coroutine.Stop(anim);
         wobbling = false;
-        Utility_Coroutine.Stop(anim);
         UIparent.background.LocalRotation = originalRot;
     }
 
