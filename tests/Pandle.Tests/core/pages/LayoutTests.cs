@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Pandle.Tests;
 
 public class LayoutTests
@@ -58,6 +60,51 @@ public class LayoutTests
         Assert.Equal(new(0, first, 1080, 790), app.RectOf("a"));
         Assert.Equal((second, 790), (app.RectOf("b").Y, app.RectOf("b").Height));
         Assert.Equal(395, app.RectOf("inb").Height);
+    }
+
+    /// <summary>
+    /// Siblings as "state position height y [tag]" (S static, D dynamic, P supplimentary; "-" for none), laid out in an area of that
+    /// height on a screen with insets of 80 at the top and 40 at the bottom. What each dynamic block gets: its height and its vertical.
+    /// </summary>
+    [Theory]
+    [InlineData("S TOP 200 0; D UPPERHALF; D UPPERHALF; S CENTRE 300 100; D LOWERHALF; S BOTTOM 150 0", 2000, "235 280; 235 515; 760 190")]
+    [InlineData("S TOP 200 0; D CENTRE; D UPPERHALF; D CENTRE; D UPPERHALF; D LOWERHALF 300; S LOWERHALF 100 20", 2000,
+        "400 520; 400 920; 400 520; 400 920; 300 -")]
+    [InlineData("S TOP 100 0; S TOP 50 -; S TOP 80 30; D UPPERHALF; S BOTTOM 150 0", 2000, "1620 190")]
+    [InlineData("S TOP 100 30; S TOP 50 0 fillSafeSpace; D UPPERHALF; S BOTTOM 150 0", 2000, "1600 210")]
+    [InlineData("S TOP 80 30; S TOP 100 30; D UPPERHALF; S BOTTOM 150 0", 2000, "1620 190")]
+    [InlineData("S TOP 200 0 fillSafeSpace; D LOWERHALF; S BOTTOM 150 0 fillSafeSpace", 2000, "1530 190")]
+    [InlineData("S TOP 200 0; D UPPERHALF; S BOTTOM 150 -", 2000, "1645 280")]
+    [InlineData("S TOP 200 0; D BOTTOM 100 60; D UPPERHALF; S RIGHT 100 0", 2000, "835 60; 835 895")]
+    [InlineData("P TOP 500 0; S UPPERHALF 100 0; D CENTRE; S LOWERHALF 100 0", 1000, "800 0")]
+    [InlineData("S BOTTOM 150 0; D UPPERHALF 300; S TOP 200 0", 2000, "300 -")]
+    public void DynamicBlocksFillTheGapsBetweenZones(string siblings, float canvasHeight, string expected)
+    {
+        using var app = TestApp.StartPage("", device: Notched);
+        var blocks = siblings.Split("; ").Select(Sibling).ToList();
+        var placed = blocks.Where(block => block.preciseCoord != null).ToHashSet();
+
+        Utility_PageInterpreter.SetComponentValues([.. blocks], canvasHeight, "MAIN");
+
+        var dynamic = blocks.Where(block => block.state == Component.StateFlags.DYNAMIC).ToList();
+        Assert.Equal(expected, string.Join("; ", dynamic.Select(block =>
+            FormattableString.Invariant($"{block.adjustedHeight:0.###} {(block.preciseCoord is [_, var y] ? y.ToString("0.###", CultureInfo.InvariantCulture) : "-")}"))));
+        Assert.All(dynamic.Where(block => block.preciseCoord != null), block => Assert.Equal(placed.Contains(block) ? 7 : 0, block.preciseCoord![0]));
+        Assert.All(blocks, block => Assert.Equal("MAIN", block.layerId));
+
+        static Block Sibling(string text)
+        {
+            var (parts, block) = (text.Split(' '), new Block { width = "100" });
+            block.state = parts[0] switch { "S" => Component.StateFlags.STATIC, "D" => Component.StateFlags.DYNAMIC, _ => Component.StateFlags.SUPPLIMENTARY };
+            block.position = Enum.Parse<Position>(parts[1]);
+            if (parts.Length > 2 && parts[2] != "-")
+                block.height = parts[2];
+            if (parts.Length > 3 && parts[3] != "-")
+                block.preciseCoord = [7, float.Parse(parts[3], CultureInfo.InvariantCulture)];
+            if (parts.Length > 4)
+                block.tags = [parts[4]];
+            return block;
+        }
     }
 
     [Fact]
