@@ -25,6 +25,34 @@ public class LayoutTests
         Assert.Equal(new(200, bottom, 200, height), app.RectOf("a"));
     }
 
+    /// <summary>Inside a block 600 × 400 whose pivot is at its top edge, which spans 240 to 840 across and 800 to 1200 up.</summary>
+    [Theory]
+    [InlineData("position: UPPERHALF, preciseCoord: [100, 30]", "", 1120)]
+    [InlineData("position: UPPERHALF, preciseCoord: [100, 30], pivot: [0.5, 0]", "", 1120)]
+    [InlineData("position: TOP, preciseCoord: [100, 30]", "", 1040)]
+    [InlineData("position: CENTRE, preciseCoord: [100, 20]", "", 995)]
+    [InlineData("position: LOWERHALF, preciseCoord: [100, 20]", "", 820)]
+    [InlineData("position: BOTTOM, preciseCoord: [100, 20]", "", 860)]
+    [InlineData("position: UPPERHALF, preciseCoord: [100, 30]", "pivotEffectsChildren: false, ", 1320)]
+    public void AChildIsPlacedFromItsParentsEdgesWhereverThePivotsAre(string keys, string parentKeys, float bottom)
+    {
+        using var app = TestApp.StartPage(
+            $"- !block {{ context: p, width: 600, height: 400, pivot: [0.5, 1], preciseCoord: [540, 0], {parentKeys}components: [!block {{ context: c, width: 100, height: 50, {keys} }}] }}",
+            device: Notched);
+
+        Assert.Equal(new(240, 800, 600, 400), app.RectOf("p"));
+        Assert.Equal(new(290, bottom, 100, 50), app.RectOf("c"));
+    }
+
+    [Fact]
+    public void OnAScreenOfOddSizeTheHalvesAreWholePixels()
+    {
+        // A design unit is 1081 / 1080 pixels here. The middle of a block at x 0 lies half a pixel inside the screen.
+        using var app = TestApp.StartPage("- !block { context: a, width: 100, height: 50, preciseCoord: [0, 0] }", device: new() { Screen = new(1081, 2001, 420) });
+
+        Assert.Equal(new(-49.55f, 975.48f, 100.09f, 50.05f), app.RectOf("a"));
+    }
+
     [Theory]
     [InlineData("width: 0.5, height: -0.25", 540, 500)]
     [InlineData("width: height, height: 300", 300, 300)]
