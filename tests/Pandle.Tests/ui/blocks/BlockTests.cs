@@ -8,6 +8,7 @@ public sealed class BlockTests
     [InlineData("", false, false, false)]
     [InlineData("tags: [masked]", false, false, false)]
     [InlineData("behaviours: []", true, false, false)]
+    [InlineData("behaviours: [!behaviourUI {}]", true, true, false)]
     [InlineData("backgroundCol: red", true, false, false)]
     [InlineData("backgroundCol: red, behaviours: [!behaviourUI {}]", true, true, false)]
     [InlineData("backgroundCol: red, behaviours: [!behaviourUI {}], tags: [noRaycast]", true, false, false)]
@@ -21,6 +22,23 @@ public sealed class BlockTests
         Assert.Equal((pictured, catches, masks), (block.backgroundImage != null, block.backgroundImage?.CatchesTouches == true,
             block.background.Get<Mask>() != null));
         Assert.Empty(app.Complaints);
+    }
+
+    [Theory]
+    [InlineData("backgroundCol: red", true)]
+    [InlineData("behaviours: []", true)]
+    [InlineData("behaviours: [!behaviourUI {}], tags: [noRaycast]", true)]
+    [InlineData("behaviours: [!behaviourUI {}]", false)]
+    public void ATapPassesThroughAPanelWithoutBehavioursEvenWhenItIsDrawnAbove(string keys, bool passes)
+    {
+        using var app = TestApp.StartPage($$"""
+            - !block { context: under, width: 300, height: 300, preciseCoord: [0.5, 0], behaviours: [!behaviourUIButton { onClickMethods: [Manager_Global.DebugObject(under)] }] }
+            - !block { context: over, width: 300, height: 300, preciseCoord: [0.5, 0], {{keys}} }
+            """);
+
+        app.Tap("over");
+
+        Assert.Equal(passes ? ["under"] : [], app.Said);
     }
 
     [Fact]
