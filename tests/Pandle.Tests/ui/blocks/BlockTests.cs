@@ -110,6 +110,16 @@ public sealed class BlockTests
     }
 
     [Fact]
+    public void AnchorsSpreadAcrossTheParentAddToTheSizeButNotToThePlace()
+    {
+        using var app = TestApp.StartPage(
+            "- !block { context: p, width: 600, height: 400, preciseCoord: [0.5, 0], components: [!block { context: c, width: 10, height: 20, anchorMin: [0, 0], anchorMax: [1, 0.5], preciseCoord: [300, 0] }] }");
+
+        Assert.Equal(new(10, 20), app.Block("c").originalSize);
+        Assert.Equal(new(235, 890, 610, 220), app.RectOf("c"));
+    }
+
+    [Fact]
     public void SizingAgainstTheParentCanBeRepeated()
     {
         using var app = TestApp.StartPage(
