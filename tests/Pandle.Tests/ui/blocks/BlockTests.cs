@@ -42,6 +42,19 @@ public sealed class BlockTests
     }
 
     [Fact]
+    public void OnlyABlockWithABackgroundCanBeRecoloured()
+    {
+        using var app = TestApp.StartPage("- !block { context: a, backgroundCol: red }\n- !block { context: b }");
+
+        app.Run("this.SetColour(blue)", "a");
+        app.Run("this.SetBackgroundColour(blue)", "b");
+
+        Assert.Equal((new Colour(0, 0, 1), new Colour(0, 0, 1)), (app.Block("a").backgroundColour, app.Block("a").backgroundImage!.Colour));
+        Assert.Equal((Colour.Clear, null, "blue"), (app.Block("b").backgroundColour, app.Block("b").backgroundImage, app.Block("b").backgroundCol));
+        Assert.Empty(app.Complaints);
+    }
+
+    [Fact]
     public void AMaskedClearBackgroundBecomesWhiteAndHidesItself()
     {
         using var app = TestApp.StartPage("- !block { context: a, width: 200, height: 100, behaviours: [], tags: [masked] }");
