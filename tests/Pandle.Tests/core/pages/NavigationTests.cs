@@ -153,4 +153,24 @@ public class NavigationTests
         app.Tap("next");
         Assert.Equal("SECOND", app.ShownPage());
     }
+
+    [Fact]
+    public void EveryLayerEverHiddenIsRevealedAgain()
+    {
+        using var app = TestApp.Start(Documents.WithPage("").Replace("pageLayers:", "pageLayers:\n  - { id: EXTRA, order: 5 }"));
+        var layers = Utility_PageInterpreter.currentAppLayers["global"];
+        string Shown() => string.Join(" ", layers.Where(layer => layer.Value.layerHolder.Active).Select(layer => layer.Key));
+
+        Utility_PageInterpreter.HideAllBut("MAIN", "global");
+        Assert.Equal("MAIN", Shown());
+        Utility_PageInterpreter.SetLayerActive("POPUP", true, "global");
+        Utility_PageInterpreter.HideAllBut("EXTRA", "global");
+        Assert.Equal("", Shown());
+        Assert.Equal(["POPUP", "EXTRA", "MAIN", "POPUP"], Utility_PageInterpreter.hidden);
+
+        Utility_PageInterpreter.RevealAllHidden("global");
+        Utility_PageInterpreter.SetLayerActive("EXTRA", false, "global");
+        Utility_PageInterpreter.RevealAllHidden("global");
+        Assert.Equal("MAIN POPUP EXTRA", Shown());
+    }
 }
