@@ -120,6 +120,18 @@ public class ImageBlockTests
     }
 
     [Fact]
+    public void A3DChildIsBuiltButNotTornDownWithItsPicture()
+    {
+        using var app = TestApp.StartPage(Circle
+            + "components: [!content { context: ball, contentURL: \"PRIMITIVE:Sphere\" }, !block { context: inner, width: 10, height: 10 }] }");
+        var (ball, inner) = (app.Find<Content>("ball"), app.Block("inner"));
+        Assert.True(ball.initialised);
+
+        app.Find<Block_Image>("a").DestroyComponent();
+        Assert.Equal((false, true), (ball.IsDestroyed, inner.IsDestroyed));
+    }
+
+    [Fact]
     public void AMaskedPictureClipsItsChildrensTouchesToItsShape()
     {
         using var app = TestApp.StartPage(Circle + """
