@@ -25,6 +25,22 @@ public sealed class ImageArrivalTests : IDisposable
     }
 
     [Fact]
+    public void AfterARestartWithoutTheServerTheCachedCopyIsShown()
+    {
+        using var data = new TempFolder();
+        var page = $"- !blockImage {{ context: a, width: 300, height: 300, mediaURL: \"{server.Serve("stage.png", TestPictures.Png(400, 400))}\", size: 100 }}";
+        using (var first = TestApp.StartPage(page, device: new() { Data = data }))
+            first.Until(() => first.Find<Block_Image>("a").contentLoaded);
+        server.Dispose();
+
+        using var second = TestApp.StartPage(page, device: new() { Data = data });
+        second.Until(() => second.Find<Block_Image>("a").contentLoaded);
+        Assert.Equal(new(100, 100), second.Find<Block_Image>("a").sprite!.Size);
+        Assert.DoesNotContain("downsizing stage", second.Messages);
+        Assert.Empty(second.Errors);
+    }
+
+    [Fact]
     public void APictureThatIsNotThereLeavesThePlaceholder()
     {
         var url = server.Url("missing.png");
