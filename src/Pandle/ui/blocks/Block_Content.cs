@@ -37,11 +37,14 @@ public class Block_Content : Block
     {
     }
 
-    /// <summary>The handlers of a built block wait for that block's content, not for the copy's.</summary>
+    /// <summary>
+    /// The handlers of a built block wait for that block's content, not for the copy's, and the copy makes its own graphic
+    /// when it is built rather than change that block's.
+    /// </summary>
     public override Component Clone()
     {
         var copy = (Block_Content)base.Clone();
-        (copy.loadHandlers, copy.contentLoaded) = (null, false);
+        (copy.loadHandlers, copy.contentLoaded, copy.content, copy.graphic) = (null, false, null!, null!);
         return copy;
     }
 

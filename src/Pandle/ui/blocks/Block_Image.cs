@@ -98,17 +98,29 @@ public partial class Block_Image : Block_Content
     public void SetImageRotation(float rotation)
     {
         imageRotation = rotation;
-        content.LocalEulerAngles = new(0, 0, rotation);
+        content?.LocalEulerAngles = new(0, 0, rotation);
         components.ForEach(TurnWithPicture);
     }
 
-    public void SetImageScale(float scale) => content.LocalScale = new(imageScale = scale);
+    public void SetImageScale(float scale)
+    {
+        imageScale = scale;
+        content?.LocalScale = new(scale);
+    }
 
-    public void SetFillAmount(float f) => image.FillAmount = f;
+    public void SetFillAmount(float f) => image?.FillAmount = f;
 
     public override void SetColour(string c) => colour = c;
 
-    public override Colour GetColour() => image.Colour;
+    public override Colour GetColour() => image?.Colour ?? setColour;
+
+    /// <summary>The copy of a built block must not change that block's picture.</summary>
+    public override Component Clone()
+    {
+        var copy = (Block_Image)base.Clone();
+        copy.image = null!;
+        return copy;
+    }
 
     public override void InitialiseMethods()
     {

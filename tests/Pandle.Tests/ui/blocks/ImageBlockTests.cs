@@ -101,6 +101,37 @@ public class ImageBlockTests
     }
 
     [Fact]
+    public void ACopyOfAShownPictureChangesOnlyItself()
+    {
+        using var app = TestApp.StartPage(Circle + "colour: red, imageRotation: 30, tags: [loadAtStart] }");
+        var original = app.Find<Block_Image>("a");
+        var copy = (Block_Image)original.Clone();
+        Utility_Method.CreateAndCall(copy, ["this.SetColour(blue)", "this.SetImageRotation(45)", "this.SetImageScale(2)", "this.SetFillAmount(0.5)"]);
+        Assert.Equal((new Colour(1, 0, 0), 30f, Vector3.One, 1f), Look(original));
+
+        app.Block("a").BuildUnder(copy, app.Block("a").background);
+        app.Settle();
+        Assert.Equal((new Colour(0, 0, 1), 45f, new Vector3(2), 1f), Look(copy));
+        Assert.Equal(("circle", "circle"), (original.image.Texture?.Name, copy.image.Texture?.Name));
+        Assert.NotSame(original.image, copy.image);
+
+        static (Colour, float, Vector3, float) Look(Block_Image block) =>
+            (block.GetColour(), MathF.Round(block.content.LocalEulerAngles.Z), block.content.LocalScale, block.image.FillAmount);
+    }
+
+    [Fact]
+    public void A3DChildIsBuiltButNotTornDownWithItsPicture()
+    {
+        using var app = TestApp.StartPage(Circle
+            + "components: [!content { context: ball, contentURL: \"PRIMITIVE:Sphere\" }, !block { context: inner, width: 10, height: 10 }] }");
+        var (ball, inner) = (app.Find<Content>("ball"), app.Block("inner"));
+        Assert.True(ball.initialised);
+
+        app.Find<Block_Image>("a").DestroyComponent();
+        Assert.Equal((false, true), (ball.IsDestroyed, inner.IsDestroyed));
+    }
+
+    [Fact]
     public void AMaskedPictureClipsItsChildrensTouchesToItsShape()
     {
         using var app = TestApp.StartPage(Circle + """

@@ -147,6 +147,23 @@ public sealed class TextBlockTests
     }
 
     [Fact]
+    public void TheSwitchRefitsOnlyTextsThatTheirTagsChange()
+    {
+        using var app = TestApp.StartPage($$"""
+            - !blockText { context: plain, width: 400, height: 100, fontSize: body, text: hello, fitDirection: both, {{Register}} }
+            - !blockText { context: spaced, width: 400, height: 100, fontSize: body, text: hello, fitDirection: both, tags: [spaced], {{Register}} }
+            """);
+        var before = (app.RectOf("plain").Size, app.RectOf("spaced").Size);
+        app.Run("Utility_FontResizer.SetLargeFontSize(90)");
+        app.Run("Utility_FontResizer.SetAsLargeFont()");
+        app.Step();
+
+        Assert.Equal((90, 90), (app.Find<Block_Text>("plain").textBlock.FontSize, app.Find<Block_Text>("spaced").textBlock.FontSize));
+        Assert.Equal(before.Item1, app.RectOf("plain").Size);
+        Assert.True(app.RectOf("spaced").Height > before.Item2.Y * 1.5f);
+    }
+
+    [Fact]
     public void ADamagedSwitchFileCountsAsOff()
     {
         using var data = new TempFolder();
