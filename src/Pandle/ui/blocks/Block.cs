@@ -92,14 +92,17 @@ public partial class Block : Component
         return copy;
     }
 
-    /// <summary>Clips the children to the background, once. A clear background becomes opaque and is hidden by the mask.</summary>
-    internal void MaskBackground()
+    /// <summary>
+    /// Clips the children to the background, once. A clear background becomes opaque and is hidden by the mask: white, or
+    /// with <paramref name="keepColour"/> its own colour, which shifts and methods that read it start from.
+    /// </summary>
+    internal void MaskBackground(bool keepColour = false)
     {
         if (background.Get<Mask>() != null)
             return;
         var visible = backgroundImage is { Colour.A: not 0 };
         if (!visible)
-            backgroundImage?.Colour = Colour.White;
+            backgroundImage?.Colour = keepColour ? backgroundImage.Colour with { A = 1 } : Colour.White;
         background.Add(new Mask { ShowGraphic = visible });
     }
 

@@ -45,20 +45,8 @@ public abstract partial class Behaviour_UI_Movement : Behaviour_UI, C_Movement_B
         base.InitialiseBehaviour();
         (touches, innerBlocks, motion) = ([], [], default);
         if (masked)
-            Mask(UIparent);
+            UIparent.MaskBackground(keepColour: true);
         contentHolder = new("contentHolder", UIparent.background) { SizeDelta = ViewSize };
-    }
-
-    /// <summary>
-    /// Clips the content to the block. A clear background stays unseen behind its mask, but it becomes opaque in its own
-    /// colour, which shifts and methods that read it start from.
-    /// </summary>
-    private protected static void Mask(Block block)
-    {
-        var clear = block.backgroundImage is { Colour.A: 0 } image ? image.Colour : (Colour?)null;
-        block.MaskBackground();
-        if (clear is { } colour)
-            block.backgroundImage!.Colour = colour with { A = 1 };
     }
 
     public override void InitialiseMethods()
