@@ -1,3 +1,4 @@
+using System.Reflection;
 using Microsoft.Extensions.Configuration;
 
 namespace Pandle.Desktop;
@@ -22,12 +23,9 @@ sealed class SettingsReader(IConfiguration source)
 
     const string FileName = "appsettings.json";
 
+    /// <summary>Every setting is a property of <see cref="Settings"/>, so that a new one cannot be left off this list.</summary>
     static readonly string[] Names =
-    [
-        nameof(Settings.ConfigApiUrl), nameof(Settings.SubAppApiUrl), nameof(Settings.ConfigApiKey), nameof(Settings.RegionServerUrl),
-        nameof(Settings.RoutingUrl), nameof(Settings.MapAccessToken), nameof(Settings.MapStyle), nameof(Settings.MapImagery),
-        nameof(Settings.Location), nameof(Settings.AllowedTypes),
-    ];
+        [.. typeof(Settings).GetProperties(BindingFlags.Public | BindingFlags.Instance).Select(property => property.Name)];
 
     /// <summary>The environment holds over the file in <paramref name="folder"/>.</summary>
     public static Settings Read(string folder)
