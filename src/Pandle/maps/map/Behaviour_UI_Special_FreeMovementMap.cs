@@ -18,17 +18,10 @@ public class Behaviour_UI_Special_FreeMovementMap : Behaviour_UI_FreeMovement
     public void SetMapBlock(Block_Special_Map? m) => map = m;
 
     /// <summary>The wheel changes the map's zoom level, as a pinch does and within the same limits, and leaves the holder's scale.</summary>
-    public override void Update()
+    private protected override void TurnWheel(float notches)
     {
-        if (Runtime.Current.Input.Wheel is not 0 and var notches && IsLive && map?.map is { IsAlive: true } tiles)
+        if (IsLive && map?.map is { IsAlive: true } tiles)
             ZoomMap(tiles, Maths.Lerp(1, MathF.Pow(WheelNotch, notches), zoomSensitivity));
-
-        // A cancelled touch has no release.
-        if (Manager_Touch.DropLost(touches) && touches.Count == 0)
-        {
-            breakCoro = zooming = false;
-            releaseCoro.Start(ReleaseCoro(default));
-        }
     }
 
     public override void CheckFingerDown(FingerData f)

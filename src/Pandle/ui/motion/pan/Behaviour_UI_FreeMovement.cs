@@ -63,7 +63,7 @@ public partial class Behaviour_UI_FreeMovement : Behaviour_UI, C_Update
     public virtual void Update()
     {
         if (Runtime.Current.Input.Wheel is not 0 and var notches)
-            Zoom(notches == 1 ? WheelIn : WheelOut);
+            TurnWheel(notches);
 
         // A cancelled touch has no release.
         if (Manager_Touch.DropLost(touches) && touches.Count == 0)
@@ -72,6 +72,9 @@ public partial class Behaviour_UI_FreeMovement : Behaviour_UI, C_Update
             releaseCoro.Start(ReleaseCoro(default));
         }
     }
+
+    /// <summary>Notches of the mouse wheel in this frame; positive ones zoom in.</summary>
+    private protected virtual void TurnWheel(float notches) => Zoom(notches == 1 ? WheelIn : WheelOut);
 
     public void UpdateSize() => contentHolder?.SizeDelta = UIparent.background.SizeDelta;
 
