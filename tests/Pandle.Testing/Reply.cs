@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Text;
 
 namespace Pandle.Testing;
@@ -30,6 +31,25 @@ sealed record Reply(byte[] Body, int Status = 200)
     public bool StatesLength { get; init; } = true;
 
     public bool HonoursRanges { get; init; } = true;
+
+    /// <summary>The body packed in a content encoding, "gzip", "deflate" or "br", which the reply names.</summary>
+    /// <param name="zlibHeader">Whether "deflate" comes as it should, in zlib's wrapping, or bare, as some servers send it.</param>
+    public static Reply Packed(byte[] content, string encoding = "gzip", bool zlibHeader = true)
+    {
+        var packed = new MemoryStream();
+        using (Stream packing = encoding switch
+        {
+            "gzip" => new GZipStream(packed, CompressionLevel.Fastest),
+            "br" => new BrotliStream(packed, CompressionLevel.Fastest),
+            _ when zlibHeader => new ZLibStream(packed, CompressionLevel.Fastest),
+            _ => new DeflateStream(packed, CompressionLevel.Fastest),
+        })
+        {
+            packing.Write(content);
+        }
+
+        return new(packed.ToArray()) { Headers = [("Content-Encoding", encoding)] };
+    }
 
     public static Reply Redirect(string location, int status = 302) => new("", status) { Headers = [("Location", location)] };
 

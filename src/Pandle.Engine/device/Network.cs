@@ -13,6 +13,9 @@ sealed class Network : IDisposable
     /// <summary>How long a download may receive nothing.</summary>
     public static readonly TimeSpan LongestSilence = TimeSpan.FromSeconds(30);
 
+    /// <summary>A downloaded file: at most 1 GiB, and at most 100 times what came over the wire, so no small answer fills the disk.</summary>
+    public static readonly BodyBound FileBound = new(1L << 30, MostExpansion: 100);
+
     readonly ConcurrentDictionary<string, Func<HttpRequestMessage, HttpResponseMessage>> builtInServers = new();
     readonly CancellationTokenSource closing = new();
     readonly Runtime runtime;
@@ -20,8 +23,8 @@ sealed class Network : IDisposable
     public Network(Runtime runtime)
     {
         this.runtime = runtime;
-        var sockets = new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All, UseCookies = false, AllowAutoRedirect = false };
-        var gate = new Gate(this, sockets);
+        var sockets = new SocketsHttpHandler { UseCookies = false, AllowAutoRedirect = false };
+        var gate = new Gate(this, new WireDecoding(sockets));
         Client = new(new RedirectFollower(gate, text => runtime.Logs.WithoutSecrets(text) != text)) { Timeout = Timeout.InfiniteTimeSpan };
         Client.DefaultRequestHeaders.UserAgent.ParseAdd(runtime.Options.UserAgent);
     }
@@ -71,7 +74,7 @@ sealed class Network : IDisposable
         {
             using var file = new AtomicFile(path);
             var total = response.Content.Headers.ContentLength ?? -1;
-            await HttpBody.Copy(response, file.Stream, long.MaxValue, received => relay.Report(new(received, total)), stop);
+            await HttpBody.Copy(response, file.Stream, FileBound, received => relay.Report(new(received, total)), stop);
             stop.ThrowIfCancellationRequested();
             file.Commit();
             return true;

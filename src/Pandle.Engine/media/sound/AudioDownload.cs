@@ -5,8 +5,8 @@ namespace Pandle.Engine;
 /// <summary>Downloads a sound into memory, with a clip that plays what has arrived so far. The bytes are fetched only once.</summary>
 sealed class AudioDownload : IDisposable
 {
-    /// <summary>Hours of compressed sound; more can only be a stream without an end.</summary>
-    const int MostBytes = 256 << 20;
+    /// <summary>Hours of compressed sound; more can only be a stream without an end, or an answer that unpacks without end.</summary>
+    static readonly BodyBound Bound = Network.FileBound with { MostBytes = 256 << 20 };
 
     readonly CancellationTokenSource cancelling = new();
     readonly MemoryStream received = new();
@@ -57,8 +57,7 @@ sealed class AudioDownload : IDisposable
             var buffer = new byte[1 << 16];
             while (await body.ReadAsync(buffer, cancelling.Token) is var count and > 0)
             {
-                if (received.Length + count > MostBytes)
-                    return $"it is larger than {MostBytes >> 20} MB";
+                HttpBody.Check(response, received.Length + count, Bound);
                 lock (received)
                     received.Write(buffer, 0, count);
                 Progress = (float)received.Length / length ?? 0;

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Pandle.Tests;
 
 public sealed class DownloadTests : IDisposable
@@ -52,6 +54,8 @@ public sealed class DownloadTests : IDisposable
     [InlineData("cancelled", "cancelled")]
     [InlineData("silent", "timed out")]
     [InlineData("stalls halfway", "timed out")]
+    [InlineData("gzip bomb", "unpacks to more than 100 times")]
+    [InlineData("longer than stated", "longer than the 50 bytes that the server stated")]
     [InlineData("no address", "not an absolute http")]
     [InlineData("file address", "not an absolute http")]
     [InlineData("no folder", "Could not find")]
@@ -64,6 +68,8 @@ public sealed class DownloadTests : IDisposable
             "404" => server.Url("file"),
             "cut short" => server.Serve("file", new Reply(new byte[100]) { CutAfter = 50 }),
             "silent" => server.Serve("file", Reply.Silence),
+            "gzip bomb" => server.Serve("file", Reply.Packed(new byte[64 << 20])),
+            "longer than stated" => StatingTooLittle(engine),
             "no address" => "",
             "file address" => "file://" + typeof(DownloadTests).Assembly.Location,
             _ => server.Serve("file", new Reply(new byte[100]) { StallAfter = 50 }),
@@ -88,6 +94,32 @@ public sealed class DownloadTests : IDisposable
         Assert.Empty(calls);
         Assert.Empty(DownloadHandle.currentDownloads);
         Assert.Empty(Directory.GetFileSystemEntries(engine.Data.Path));
+    }
+
+    [Fact]
+    public void APackedFileIsSavedUnpacked()
+    {
+        using var engine = new TestEngine();
+        var lines = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(0, 20_000).Select(number => $"v {number} {number % 7} 0\n")));
+        var handle = Start(server.Serve("file", Reply.Packed(lines)));
+        engine.Settle();
+
+        Assert.True(handle.downloaded);
+        Assert.Equal(lines, File.ReadAllBytes(engine.Data["file"]));
+    }
+
+    [Fact]
+    public void APictureThatUnpacksWithoutEndIsFetchedOnceAndLeavesNothing()
+    {
+        var url = server.Serve("bomb.jpg", Reply.Packed(new byte[64 << 20]));
+        using var app = TestApp.StartPage($"- !blockImage {{ context: picture, mediaURL: '{url}', width: 400, height: 400 }}\n");
+        app.Until(() => app.Messages.Any(message => message.Contains("unpacks to more than")));
+        app.Settle();
+
+        Assert.Equal(1, server.Count("bomb.jpg"));
+        Assert.Empty(Directory.GetFiles(Manager_Global.imagesDir));
+        Assert.Empty(Directory.GetFiles(Runtime.Current.Options.DataFolder, "*.draft~", SearchOption.AllDirectories));
+        Assert.Null(app.Find<Block_Image>("picture").sprite);
     }
 
     [Fact]
@@ -121,6 +153,13 @@ public sealed class DownloadTests : IDisposable
         Assert.True(third.IsFaulted);
         Assert.Equal("first", File.ReadAllText(engine.Data["file"]));
         Assert.Single(server.Requests);
+    }
+
+    /// <summary>A server in this process can say anything of its length; one over the wire cannot send more than it says.</summary>
+    static string StatingTooLittle(TestEngine engine)
+    {
+        engine.Runtime.Network.Serve("liar.test", _ => new() { Content = new ByteArrayContent(new byte[100]) { Headers = { ContentLength = 50 } } });
+        return "http://liar.test/file";
     }
 
     DownloadHandle Start(string url, string name = "file") => new(url, $"{Runtime.Current.Options.DataFolder}/{name}", () => calls.Add("callback"));

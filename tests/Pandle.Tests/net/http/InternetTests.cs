@@ -1,5 +1,5 @@
-using System.IO.Compression;
 using System.Net;
+using System.Text;
 
 namespace Pandle.Tests;
 
@@ -95,7 +95,7 @@ public sealed class InternetTests : IDisposable
         {
             "cut" => new Reply("half an answer") { CutAfter = 4 },
             "not gzip" => new Reply("plain words") { Headers = [("Content-Encoding", "gzip")] },
-            "gzip bomb" => new Reply(Gzip(new byte[33 << 20])) { Headers = [("Content-Encoding", "gzip")] },
+            "gzip bomb" => Reply.Packed(new byte[33 << 20]),
             "loop" => Reply.Redirect("/answer"),
             _ => new Reply("", 404),
         });
@@ -103,14 +103,23 @@ public sealed class InternetTests : IDisposable
             server.Dispose();
 
         Assert.Equal(kind, Assert.Throws<HttpFailure>(() => engine.Await(Utility_Internet.DownloadStringAsyncTask(url))).Kind);
+    }
 
-        static byte[] Gzip(byte[] content)
-        {
-            var packed = new MemoryStream();
-            using (var gzip = new GZipStream(packed, CompressionLevel.Fastest))
-                gzip.Write(content);
-            return packed.ToArray();
-        }
+    [Theory]
+    [InlineData("gzip", true)]
+    [InlineData("deflate", true)]
+    [InlineData("deflate", false)]
+    [InlineData("br", true)]
+    [InlineData("identity", true)]
+    public void APackedAnswerIsUnpacked(string encoding, bool zlibHeader)
+    {
+        using var engine = new TestEngine();
+        var text = string.Concat(Enumerable.Range(0, 5000).Select(number => $"line {number}\n"));
+        var reply = encoding == "identity" ? new Reply(text) : Reply.Packed(Encoding.UTF8.GetBytes(text), encoding, zlibHeader);
+        var url = server.Serve("answer", reply);
+
+        Assert.Equal(text, engine.Await(Utility_Internet.DownloadStringAsyncTask(url)));
+        Assert.Equal("gzip, deflate, br", server.Requests[0].Header("Accept-Encoding"));
     }
 
     [Theory]
