@@ -22,6 +22,7 @@ sealed class Runtime : IDisposable
 
         Host = host;
         Options = options;
+        AtomicFile.SweepAbandoned(options.DataFolder).Forget();
         Clock = new(options.StartTime);
         Routines = new(Clock);
         Resources = new(options.ResourceFolder) { EnoughPixels = Math.Min(Screen.Width, Screen.Height) };

@@ -39,8 +39,10 @@ public sealed class KillTests : IDisposable
         for (var start = 0; start <= kills; start++)
         {
             var lastOffered = offered++;
+            var halfWritten = Drafts();
             using var app = Start();
             var found = EditionsShownBy(app);
+            Assert.All(halfWritten, draft => Assert.False(File.Exists(draft), $"{draft} outlived the start after its kill."));
             Assert.Contains(found.Document, new[] { cached.Document, lastOffered });
             Assert.Contains(found.Region, new[] { cached.Region, lastOffered });
             newDocuments += found.Document == cached.Document ? 0 : 1;
@@ -56,8 +58,7 @@ public sealed class KillTests : IDisposable
             ExpectOnlyWholePictures();
         }
 
-        var drafts = Directory.GetFiles(data.Path, "*.draft~", SearchOption.AllDirectories).Length;
-        output.WriteLine($"{kills} kills: {newDocuments} left the new document, {newRegions} the new region; {drafts} files were half written.");
+        output.WriteLine($"{kills} kills: {newDocuments} left the new document, {newRegions} the new region; {Drafts().Length} files were half written.");
     }
 
     public void Dispose()
@@ -79,6 +80,8 @@ public sealed class KillTests : IDisposable
 
         int NumberAfter(string word) => int.Parse(Regex.Match(string.Concat(app.Log), $@"DEBUG {word}(\d+)").Groups[1].Value);
     }
+
+    string[] Drafts() => Directory.GetFiles(data.Path, "*.draft~", SearchOption.AllDirectories);
 
     DesktopApp Start() => DesktopApp.Start(new DesktopLaunch
     {

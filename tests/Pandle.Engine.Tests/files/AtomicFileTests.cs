@@ -21,15 +21,19 @@ public sealed class AtomicFileTests
     }
 
     [Fact]
-    public void DraftsOfKilledRunsAreSweptButNotThoseOfARunningOne()
+    public void TheStartSweepsTheDraftsOfKilledRunsButNotThoseBeingWritten()
     {
-        using var engine = new TestEngine();
-        File.SetLastWriteTimeUtc(engine.Data.Write("killed.draft~", ""), DateTime.UtcNow.AddDays(-1));
-        File.SetLastWriteTimeUtc(engine.Data.Write("old.jpg", ""), DateTime.UtcNow.AddDays(-1));
-        engine.Data.Write("running.draft~", "");
+        using var data = new TempFolder();
+        var killed = new[] { "killed.draft~", "2/killed.draft~", "1/wallContent/killed.draft~" }.Select(name => data.Write(name, "half")).ToList();
+        var kept = new[] { "photo.jpg", "2/photo.draft~.jpg" }.Select(name => data.Write(name, "whole")).ToList();
+        using var elsewhere = File.Open(data.Write("2/another-process.draft~", "half"), FileMode.Open, FileAccess.Write, FileShare.None);
 
-        AtomicFile.Write(engine.Data["new.jpg"], []);
+        using var engine = new TestEngine(new() { Data = data });
+        using var own = new AtomicFile(data["2/new.jpg"]);
+        engine.Until(() => killed.All(path => !File.Exists(path)));
+        engine.Await(AtomicFile.SweepAbandoned(data.Path));
+        own.Commit();
 
-        Assert.Equal(["new.jpg", "old.jpg", "running.draft~"], Directory.GetFiles(engine.Data.Path).Select(Path.GetFileName).Order());
+        Assert.All([.. kept, elsewhere.Name, data["2/new.jpg"]], path => Assert.True(File.Exists(path), path));
     }
 }

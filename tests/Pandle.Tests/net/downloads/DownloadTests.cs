@@ -123,6 +123,18 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
+    public void AStartSweepsAwayWhatKilledDownloadsLeftHalfWritten()
+    {
+        using var data = new TempFolder();
+        var halfWritten = new[] { "0/2/3f9c.draft~", "0/1/wallContent/77a0.draft~" }.Select(name => data.Write(name, "half a file")).ToList();
+        var url = server.Serve("photo.png", TestPictures.Png(16, 16));
+        using var app = TestApp.StartPage($"- !blockImage {{ context: picture, mediaURL: '{url}', width: 400, height: 400 }}\n", device: new() { Data = data });
+        app.Until(() => app.Find<Block_Image>("picture").sprite != null && halfWritten.All(path => !File.Exists(path)));
+
+        Assert.Equal(["photo.png"], Directory.GetFiles(Manager_Global.imagesDir).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void OnlySilenceCountsTowardsTheTimeOut()
     {
         using var engine = new TestEngine();
