@@ -170,10 +170,10 @@ public sealed class ObjContentTests : IDisposable
 
     [Theory]
     [InlineData("zipURL: '@bad.zip'", "was fetched 6 times", 6)]
-    [InlineData("zipURL: '@missing.zip'", "was fetched 6 times", 6)]
+    [InlineData("zipURL: '@missing.zip'", "did not arrive whole, for want of http", 1)]
     [InlineData("zipURL: '@empty.zip'", "failed to load obj", 1)]
     [InlineData("objURL: '@bad.obj', mtlURL: '@wall.mtl'", "failed to load obj", 2)]
-    [InlineData("objURL: '@missing.obj'", "Could not find", 1)]
+    [InlineData("objURL: '@missing.obj'", "did not arrive whole, for want of http", 1)]
     [InlineData("objURL: '%bad.obj'", "failed to load obj", 0)]
     [InlineData("zipURL: '%bad.obj'", "failed to open zip archive", 0)]
     [InlineData("objURL: '%../elsewhere.obj'", "lies outside", 0)]
@@ -194,5 +194,52 @@ public sealed class ObjContentTests : IDisposable
         Assert.Empty(Cached);
         Assert.Empty(Utility_DownloadIndicator.allIndicators);
         Assert.True(File.Exists(packaged["bad.obj"]));
+    }
+
+    [Theory]
+    [InlineData("objURL: '@wall.obj', mtlURL: '@wall.mtl', texURL: '@paint.png'", "wall.obj", false)]
+    [InlineData("objURL: '@wall.obj', mtlURL: '@wall.mtl', texURL: '@paint.png'", "wall.obj", true)]
+    [InlineData("zipURL: '@wall.zip'", "wall.zip", false)]
+    [InlineData("zipURL: '@wall.zip'", "wall.zip", true)]
+    public void AModelFileThatIsCutOrStallsIsNotTakenForOneThatArrived(string sources, string file, bool stalls)
+    {
+        var whole = File.ReadAllBytes(packaged[file]);
+        server.Serve(file, stalls ? new Reply(whole) { StallAfter = whole.Length / 2 } : new Reply(whole) { CutAfter = whole.Length / 2 });
+        var model = Start(sources)[0];
+        if (stalls)
+        {
+            app.Until(() => model.downloadHandles.Any(handle => handle.bytesRecieved > 0));
+            app.Advance(31);
+        }
+
+        app.Until(() => app.Errors.Any(logged => logged.Contains($"did not arrive whole, for want of {server.Url(file)}")));
+        app.Settle();
+
+        Assert.False(model.loaded);
+        Assert.DoesNotContain(app.Messages, message => message.StartsWith("downloaded") || message.Contains("Could not find"));
+        Assert.DoesNotContain(Path.GetFileNameWithoutExtension(file), Cached);
+        Assert.Empty(Utility_DownloadIndicator.allIndicators);
+
+        server.Serve(file, whole);
+        server.Resume();
+        app.Log.Clear();
+        model.LoadContent();
+        AssertLoadsTextured(model);
+        Assert.Contains("downloaded wall", app.Messages);
+    }
+
+    [Fact]
+    public void ABadModelDeletesOnlyTheFilesThatNoOtherModelHolds()
+    {
+        server.Serve("bad.obj", "f 1 2 3");
+        server.Serve("broken.zip", Zip(("bad.obj", "f 1 2 3"u8.ToArray())));
+        const string Paint = "mtlURL: '@wall.mtl', texURL: '@paint.png'";
+        var models = Start($"objURL: '@bad.obj', {Paint}", "objURL: '@wall.obj', zipURL: '@broken.zip'", $"objURL: '@wall.obj', {Paint}");
+        app.Until(() => models[2].loaded && app.Errors.Count(logged => logged.Contains("failed to load obj")) == 2);
+        app.Settle();
+        Assert.Equal("paint.png wall wall.mtl", string.Join(' ', Cached));
+
+        server.Dispose();
+        AssertLoadsTextured(Start($"objURL: '@wall.obj', {Paint}"));
     }
 }

@@ -85,6 +85,7 @@ public class Content_OBJ : Content
     async Task Load(ObjFiles sources)
     {
         downloadCancelled = false;
+        ModelFileHolds.Take(sources);
         try
         {
             if (!sources.NeedDownloading)
@@ -95,26 +96,37 @@ public class Content_OBJ : Content
 
             if (await Fetch(sources))
                 await LoadOBJ(sources);
+            else
+                ModelFileHolds.Release(sources);
             loading = false;
         }
         catch (Exception failure) when (FileGate.IsFileError(failure))
         {
+            ModelFileHolds.Release(sources);
             loading = false;
             if (!IsDestroyed)
                 ReportError(failure.Message);
         }
     }
 
-    /// <summary>Downloads and scrambles the files, again if the archive will not unpack. Returns whether they are ready.</summary>
+    /// <summary>
+    /// Downloads and scrambles the files, again if the archive will not unpack. Returns whether they are ready. A file that
+    /// did not arrive whole ends the load, which the next <see cref="LoadContent"/> begins anew.
+    /// </summary>
     async Task<bool> Fetch(ObjFiles sources)
     {
         for (var fetches = 0; fetches < MostArchiveFetches; fetches++)
         {
-            var complete = await DownloadAll(sources);
+            var missing = await DownloadAll(sources);
             if (downloadCancelled || IsDestroyed)
                 return false;
-            if (complete)
-                Log.Info("downloaded " + Path.GetFileNameWithoutExtension(CacheName.LastSegment(objURL ?? "")));
+            if (missing.Count > 0)
+            {
+                ReportError($"the model did not arrive whole, for want of {string.Join(", ", missing.Select(file => file.Url))}.");
+                return false;
+            }
+
+            Log.Info("downloaded " + Path.GetFileNameWithoutExtension(CacheName.LastSegment(MediaReference.Parse(objURL ?? zipURL).Name)));
             if (await ObjFiles.InTurn(sources.Scramble))
                 return true;
             if (IsDestroyed)
@@ -125,16 +137,18 @@ public class Content_OBJ : Content
         return false;
     }
 
-    async Task<bool> DownloadAll(ObjFiles sources)
+    /// <summary>Gives the files whose downloads failed.</summary>
+    async Task<List<ObjFile>> DownloadAll(ObjFiles sources)
     {
         var circle = indicator = Utility_DownloadIndicator.CreateDownloadIndicator(IndicatorId);
         circle.SetPosition(new(0, Manager_Style.ReturnSize(300, 0)), null);
-        var arrived = await Task.WhenAll([.. sources.All.Where(file => !file.IsPackaged).Select(file => Download(file, circle))]);
+        var files = sources.All.Where(file => !file.IsPackaged).ToList();
+        var arrived = await Task.WhenAll([.. files.Select(file => Download(file, circle))]);
         downloadHandles.ForEach(handle => handle.tokenSource?.Dispose());
         downloadHandles.Clear();
         circle.DestroyIndicator();
         indicator = null;
-        return !arrived.Contains(false);
+        return [.. files.Where((_, i) => !arrived[i])];
     }
 
     /// <summary>Waits for a download of the same file that is under way, and takes over if its owner gives up.</summary>
@@ -174,6 +188,8 @@ public class Content_OBJ : Content
         var model = await ObjFiles.InTurn(() => IsDestroyed ? null : sources.Import(context));
         if (model != null)
             AddToMemory(key, model);
+        else
+            ModelFileHolds.Release(sources);
         return model;
     }
 

@@ -41,7 +41,10 @@ sealed record ObjFiles(ObjFile? Obj, ObjFile? Mtl, ObjFile? Texture, ObjFile? Zi
         return true;
     }
 
-    /// <summary>Null after a failure, which is logged. The cached files of a bad model are deleted, to be fetched anew.</summary>
+    /// <summary>
+    /// Null after a failure, which is logged. The cached files of a bad model are deleted, to be fetched anew, but for those
+    /// that another model holds.
+    /// </summary>
     public ObjectTemplate? Import(string? context)
     {
         using var archive = Zip == null ? null : UnpackedModel.From(Zip);
@@ -64,7 +67,7 @@ sealed record ObjFiles(ObjFile? Obj, ObjFile? Mtl, ObjFile? Texture, ObjFile? Zi
         {
             Log.Error("failed to load obj");
             Log.Warning($"The model of \"{context}\": {failure.Message}");
-            foreach (var file in All.Where(file => !file.IsPackaged))
+            foreach (var file in ModelFileHolds.ReleaseOwn(this))
                 Runtime.Current.Files.TryDelete(file.Path);
             return null;
         }
