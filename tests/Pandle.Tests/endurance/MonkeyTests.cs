@@ -63,6 +63,7 @@ public class MonkeyTests(ITestOutputHelper output)
             ExpectRecovery(app);
             app.Dispose();
             Inspect(app, errorsAreDue: true);
+            ExpectNoUnpackedBomb(data);
         }
     }
 
@@ -87,6 +88,13 @@ public class MonkeyTests(ITestOutputHelper output)
         Manager_Menu.LoadPage("BOOT", "MAIN", false, "global");
         app.Tap("button");
         Assert.Equal(["alive"], app.Said);
+    }
+
+    /// <summary>A download stops long before an answer has unpacked whole, and leaves nothing.</summary>
+    static void ExpectNoUnpackedBomb(TempFolder? data)
+    {
+        var kept = data == null ? [] : new DirectoryInfo(data.Path).GetFiles("*", SearchOption.AllDirectories);
+        Assert.All(kept, file => Assert.True(file.Length < UnreliableServer.BombBytes, $"{file.FullName} is {file.Length} bytes long."));
     }
 
     /// <summary>A bad server earns errors, but never an exception; the built-in guide earns nothing, whatever a visitor does.</summary>

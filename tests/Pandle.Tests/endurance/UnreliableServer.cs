@@ -5,13 +5,16 @@ namespace Pandle.Tests;
 
 /// <summary>
 /// Every server that the application talks to, offering an edition of the built-in guide whose pictures, film and model are
-/// on the web. While it misbehaves, half of its answers are late, cut off, refused or corrupt.
+/// on the web. While it misbehaves, half of its answers are late, cut off, refused, corrupt or packed to unpack without end.
 /// </summary>
 sealed partial class UnreliableServer : IDisposable
 {
     static readonly string Resources = Path.Combine(AppContext.BaseDirectory, "resources");
     static readonly string Packaged = Path.Combine(AppContext.BaseDirectory, "packaged");
     static readonly byte[] Tile = TestPictures.Photo(64, 64);
+
+    /// <summary>A few kilobytes that unpack to this many, as a picture, a model or a document.</summary>
+    static readonly Lazy<Reply> Bomb = new(() => Reply.Packed(new byte[BombBytes]));
 
     readonly LoopbackServer server = new();
     readonly Random random;
@@ -22,6 +25,9 @@ sealed partial class UnreliableServer : IDisposable
         random = new(seed);
         server.Otherwise = Answer;
     }
+
+    /// <summary>What a spoiled answer may unpack to; no file that the application keeps is as long.</summary>
+    public const int BombBytes = 64 << 20;
 
     public bool Misbehaves { get; set; }
 
@@ -74,8 +80,9 @@ sealed partial class UnreliableServer : IDisposable
     Reply Disturb(Reply reply)
     {
         var (somewhere, delay) = (random.Next(reply.Body.Length), TimeSpan.FromMilliseconds(random.Next(400)));
-        return random.Next(8) switch
+        return random.Next(9) switch
         {
+            8 => Bomb.Value with { StatesLength = random.Next(2) == 0 },
             0 or 1 => reply with { Stalls = true, LongestStall = delay },
             2 => reply with { StallAfter = somewhere, LongestStall = delay },
             3 => reply with { StallAfter = somewhere },
