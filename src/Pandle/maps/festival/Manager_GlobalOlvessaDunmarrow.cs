@@ -151,7 +151,7 @@ public class Manager_GlobalOlvessaDunmarrow : Manager_Global
         }
         catch (DocumentException failure)
         {
-            Log.Error(failure.Message + "\n" + text);
+            Utility_Serialiser.Report(failure, text, "");
             return null;
         }
     }

@@ -112,6 +112,26 @@ public class BootTests
     }
 
     [Fact]
+    public void ALongBrokenAnswerIsReportedOnceByItsPlaceAndItsStart()
+    {
+        var pages = Enumerable.Range(0, 5000).Select(i => $"- id: P{i}\n  components: [!block {{ context: c{i} }}]").ToList();
+        pages[4000] = pages[4000].Replace("}]", "]]");
+        var document = Documents.WithPages(string.Join('\n', pages.Prepend("- id: BOOT")));
+        var line = document.Split('\n').ToList().FindIndex(text => text.Contains("c4000 ]]")) + 1;
+        using var server = new LoopbackServer();
+        server.Serve(Api, new Reply(Documents.Answer(document)));
+        using var app = TestApp.Start(Cached, settings: new() { ConfigApiUrl = server.Address });
+        app.Until(() => Manager_Global.online);
+
+        var report = Assert.Single(app.Errors, error => error.Contains("Error on"));
+        Assert.StartsWith($"(line {line}, column ", report);
+        Assert.EndsWith(document[..2000] + "…", report);
+        Assert.Equal(4, app.Errors.Count(error => error.StartsWith("Error setting ", StringComparison.Ordinal)));
+        Assert.InRange(app.Messages.Sum(message => message.Length), 0, 5000);
+        Assert.Equal(Documents.Answer(Cached), CacheText);
+    }
+
+    [Fact]
     public void ADocumentWithoutAStyleComesUpWithPlainColoursAndSaysWhy()
     {
         using var app = TestApp.Start("data: {}\npageLayers: [{ id: MAIN }]\npages: [{ id: BOOT, components: [!blockText { context: a, text: hi }] }]");
@@ -136,7 +156,7 @@ public class BootTests
         Assert.NotNull(app.ShownPage());
         Assert.Equal("Vastil", Manager_Region.currentRegion?.name);
         Assert.Equal((Manager_Global.BuiltInYaml, Manager_Global.BuiltInYaml), (Manager_Global.initialYAML, Manager_Global.localYAML));
-        Assert.All(app.Errors, error => Assert.StartsWith("Error on \n", error));
+        Assert.All(app.Errors, error => Assert.Contains("\nError on \n", error));
     }
 
     [Fact]
