@@ -70,6 +70,49 @@ public class BootTests
         Assert.Equal(Documents.Answer(Cached), CacheText);
     }
 
+    static readonly string Quitting = Documents.WithPage("- !block { context: q, pageBuildMethods: [Manager_Global.Quit()] }");
+
+    [Fact]
+    public void ADocumentThatQuitsAsItComesUpIsStillReplacedFromTheServer()
+    {
+        using var server = new LoopbackServer();
+        server.Serve(Api, new Reply(Documents.Answer(Newer)) { Stalls = true });
+        server.Serve("/Harrowfen/R_Kereth.yaml", new Reply("version: 99\nname: Moorland") { Stalls = true });
+        using var data = new TempFolder();
+        var settings = new Settings { ConfigApiUrl = server.Address, RegionServerUrl = server.Address };
+        using (var app = TestApp.Start(Quitting, new() { Data = data }, settings))
+        {
+            app.Until(() => server.Requests.Count == 2);
+            Assert.Equal([Api, "/Harrowfen/R_Kereth.yaml"], server.Requests.Select(request => request.Path));
+            app.Advance(9.9);
+            Assert.False(app.Runtime.QuitRequested);
+
+            server.Resume();
+            app.Until(() => app.Runtime.QuitRequested);
+            Assert.Equal(Documents.Answer(Newer), CacheText);
+            Assert.Equal("Moorland", Manager_Region.currentRegion?.name);
+        }
+
+        using var again = TestApp.Start(device: new() { Data = data });
+        Assert.True(HasPage("NEWER"));
+        Assert.Equal("Moorland", Manager_Region.currentRegion?.name);
+    }
+
+    [Fact]
+    public void AQuitWaitsNoLongerThanTenSecondsForTheServer()
+    {
+        using var server = new LoopbackServer();
+        server.Serve(Api, Reply.Silence);
+        using var app = TestApp.Start(Quitting, settings: new() { ConfigApiUrl = server.Address });
+        app.Until(() => server.Requests.Count == 1);
+
+        app.Advance(9.9);
+        Assert.False(app.Runtime.QuitRequested);
+        app.Advance(0.2);
+        Assert.True(app.Runtime.QuitRequested);
+        Assert.Equal(Documents.Answer(Quitting), CacheText);
+    }
+
     public static TheoryData<string> IgnoredAnswers =>
     [
         "status: OK\n" + Documents.Answer(Newer),
