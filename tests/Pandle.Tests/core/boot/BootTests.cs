@@ -134,6 +134,9 @@ public class BootTests
         Assert.True(HasPage("CACHED"));
         Assert.Equal(Documents.Answer(Cached), CacheText);
         Assert.DoesNotContain(app.Log, entry => entry.Level == LogLevel.Exception);
+        Assert.Equal(
+            answer.StartsWith("appV: 0.9", StringComparison.Ordinal),
+            app.Messages.Contains("The answer is ignored: its appV 0.9 is below the application's version 1.0."));
     }
 
     [Theory]
