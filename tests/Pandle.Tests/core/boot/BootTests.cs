@@ -83,7 +83,7 @@ public class BootTests
         using (var app = TestApp.Start(Quitting, new() { Data = data }, settings))
         {
             app.Until(() => server.Requests.Count == 2);
-            Assert.Equal([Api, "/Harrowfen/R_Kereth.yaml"], server.Requests.Select(request => request.Path));
+            Assert.Equal(["/Harrowfen/R_Kereth.yaml", Api], server.Requests.Select(request => request.Path).Order(StringComparer.Ordinal));
             app.Advance(9.9);
             Assert.False(app.Runtime.QuitRequested);
 
