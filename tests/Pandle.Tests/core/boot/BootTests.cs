@@ -302,6 +302,37 @@ public class BootTests
         Assert.Empty(app.Complaints);
     }
 
+    [Theory]
+    [InlineData(450, 975, 600)]
+    [InlineData(975, 450, 394)]
+    public void TheConsoleFitsTheScreenWrapsItsNewestLinesIntoViewAndScrollsBackByADrag(int width, int height, int top)
+    {
+        using var app = TestApp.Start(Cached.Replace("data:", "data:\n  debugMode: true"), new() { Screen = new(width, height, 420) });
+        var log = (LayoutRect)app.Runtime.Scene.Roots.Single(root => root.Name == "console").Find("log")!;
+        var lines = (LayoutRect)log.Find("text")!;
+        for (var i = 0; i < 12; i++)
+            Manager_Global.DebugError($"message {i} " + string.Concat(Enumerable.Repeat("word ", 40)));
+        app.Step();
+
+        var area = app.RectOf(log);
+        Assert.Equal(new Rect(100, height - top - height / 8, width - 100, height / 8), area);
+        Assert.StartsWith("<color=#f44> ERROR message 11 word", lines.Get<Text>()!.Value);
+        Assert.True(lines.Get<Text>()!.Arranged.Lines.Length > 12 * 3);
+        Assert.Equal(area.YMax - 4, app.RectOf(lines).YMax);
+        Assert.Equal(area.Width - 8, app.RectOf(lines).Width);
+
+        app.Drag(area.Centre, area.Centre + new Vector2(0, 30));
+        Assert.Equal(area.YMax + 26, app.RectOf(lines).YMax, 0.5);
+        app.Drag(area.Centre, area.Centre - new Vector2(0, 300));
+        Assert.Equal(area.YMax - 4, app.RectOf(lines).YMax);
+
+        app.Drag(area.Centre, area.Centre + new Vector2(0, 20));
+        Manager_Global.DebugObject("newest");
+        app.Step();
+        Assert.Equal(area.YMax - 4, app.RectOf(lines).YMax);
+        Assert.DoesNotContain(app.Complaints, complaint => !complaint.Contains("ERROR message"));
+    }
+
     [Fact]
     public void QuittingDestroysTheShownPagesAndTheEditorExportsItsDocument()
     {
