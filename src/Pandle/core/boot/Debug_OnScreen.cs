@@ -25,6 +25,7 @@ public sealed class Debug_OnScreen : Script
     /// <summary>Pixels by which the text is drawn up from its newest line, and the pointer that drags it, with where it was.</summary>
     float scrolled;
     (int Pointer, float Y)? drag;
+    bool wasFocused;
 
     /// <summary>The log that the field was last given, and the end of it that was left out.</summary>
     string? shown, tail;
@@ -72,16 +73,19 @@ public sealed class Debug_OnScreen : Script
     protected override void OnFrame()
     {
         Drag();
+        if (input!.IsFocused != wasFocused)
+            Place();
         if (ReferenceEquals(shown, myLog))
             return;
         var log = shown = myLog ??= "";
         var length = Math.Min(log.Length, MostShown);
         tail = log[length..];
-        input!.Value = log[..length];
+        input.Value = log[..length];
         if (drag == null)
             scrolled = 0;
         Place();
     }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
@@ -106,13 +110,17 @@ public sealed class Debug_OnScreen : Script
         Place();
     }
 
-    /// <summary>The text is as tall as its lines, and the area's mask shows the part that is scrolled to.</summary>
+    /// <summary>
+    /// The text is as tall as its lines, and the area's mask shows the part that is scrolled to. While the text has the focus it is
+    /// as tall as the area, and the field itself scrolls to the caret.
+    /// </summary>
     void Place()
     {
-        var text = lines!.Get<Text>()!;
-        var room = area!.SizeDelta.Y - 2 * Margin;
-        lines.SizeDelta = lines.SizeDelta with { Y = Math.Max(room, text.PreferredHeight) };
-        scrolled = Math.Clamp(scrolled, 0, lines.SizeDelta.Y - room);
-        lines.LocalPosition = new(Margin, scrolled - Margin, 0);
+        var (text, room, focused) = (lines!.Get<Text>()!, area!.SizeDelta.Y - 2 * Margin, input!.IsFocused);
+        var all = Math.Max(room, text.PreferredHeight);
+        scrolled = Math.Clamp(scrolled, 0, all - room);
+        lines.SizeDelta = lines.SizeDelta with { Y = focused ? room : all };
+        lines.LocalPosition = new(Margin, (focused ? 0 : scrolled) - Margin, 0);
+        wasFocused = focused;
     }
 }

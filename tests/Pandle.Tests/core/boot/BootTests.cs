@@ -330,6 +330,11 @@ public class BootTests
         Manager_Global.DebugObject("newest");
         app.Step();
         Assert.Equal(area.YMax - 4, app.RectOf(lines).YMax);
+
+        // With the focus, the field scrolls to its caret as any other does.
+        app.Tap(area.Centre);
+        app.Step();
+        Assert.Equal(new Rect(area.X + 4, area.Y + 4, area.Width - 8, area.Height - 8), app.RectOf(lines));
         Assert.DoesNotContain(app.Complaints, complaint => !complaint.Contains("ERROR message"));
     }
 
