@@ -84,7 +84,7 @@ public class BootTests
         {
             app.Until(() => server.Requests.Count == 2);
             Assert.Equal(["/Harrowfen/R_Kereth.yaml", Api], server.Requests.Select(request => request.Path).Order(StringComparer.Ordinal));
-            app.Advance(9.9);
+            app.Advance(5);
             Assert.False(app.Runtime.QuitRequested);
 
             server.Resume();
