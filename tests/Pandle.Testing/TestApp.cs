@@ -72,7 +72,7 @@ sealed class TestApp : TestEngine
     public Rect RectOf(LayoutRect layout)
     {
         var corners = new Vector2[] { new(0, 0), new(0, 1), new(1, 0), new(1, 1) }
-            .Select(corner => Manager_Global.canvas.WorldToScreen(layout.ToWorld(new(layout.Rect.At(corner), 0)))).ToList();
+            .Select(corner => (Canvas.Of(layout) ?? Manager_Global.canvas).WorldToScreen(layout.ToWorld(new(layout.Rect.At(corner), 0)))).ToList();
         var (min, size) = (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max) - corners.Aggregate(Vector2.Min));
         return new(MathF.Round(min.X, 2) + 0, MathF.Round(min.Y, 2) + 0, MathF.Round(size.X, 2), MathF.Round(size.Y, 2));
     }

@@ -18,6 +18,7 @@ static class CommandLine
           right-button drag  turns and tilts the phone
           arrow keys         walk the visitor over the map
           F2                 turns the phone to its next orientation
+          I, O, P            with --editor, turn the phone to portrait, landscape left, landscape right
         """;
 
     /// <summary>Null when only the help was asked for; it has then been printed.</summary>

@@ -11,6 +11,25 @@ public class CommandLineTests
         Assert.Equal((264.5f, new Rect(0, 34, 400, 722), true), (screen.Dpi, screen.SafeArea, options.IsEditor));
     }
 
+    [Fact]
+    public void TheHelpListsTheOptionsTheSettingsAndTheKeys()
+    {
+        var before = Console.Out;
+        using var help = new StringWriter();
+        Console.SetOut(help);
+        try
+        {
+            Assert.Null(CommandLine.Parse(["--help"]));
+        }
+        finally
+        {
+            Console.SetOut(before);
+        }
+
+        foreach (var line in new[] { "--safe-area", "ConfigApiUrl", "F2", "I, O, P            with --editor, turn the phone to portrait" })
+            Assert.Contains(line, help.ToString());
+    }
+
     [Theory]
     [InlineData("--size", "450")]
     [InlineData("--size", "0x975")]

@@ -62,4 +62,22 @@ public class ConfigurationTests
         app.WaitForPixel(225, 487, Rgb.Red);
         app.Screenshot().Expect((225, 50, Rgb.White));
     }
+
+    [Fact]
+    public void ADocumentThatQuitsAsItComesUpIsReplacedByTheServersBeforeItQuits()
+    {
+        using var data = new TempFolder();
+        using var server = new LoopbackServer();
+        server.Serve(DesktopApp.ConfigPath, Documents.Answer(TwoPages));
+        var quitting = Documents.WithPage("- !block { context: q, pageBuildMethods: [Manager_Global.Quit()] }");
+        using (var first = DesktopApp.Start(new DesktopLaunch { Document = quitting, Server = server, Data = data }))
+        {
+            Assert.Equal(0, first.WaitForExit());
+            Assert.Contains("new menuYaml", first.Log);
+        }
+
+        using var app = DesktopApp.Start(new DesktopLaunch { Server = server, Data = data });
+        app.WaitForPixel(225, 487, Rgb.Red);
+        app.WaitForPixel(225, 50, Rgb.Blue);
+    }
 }

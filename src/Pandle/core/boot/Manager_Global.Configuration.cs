@@ -30,9 +30,12 @@ public partial class Manager_Global
     {
         Log.Info("downloadedMenuYaml");
         online = true;
-        if (Utility_Serialiser.FromYAML<CMSResponse>(s) is not { status: null, message: null }
-            || Utility_Serialiser.FromYAML<MenuResponse>(s) is not { } answer || answer.appV < AppVersion)
+        if (Utility_Serialiser.FromYAML<CMSResponse>(s) is not { status: null, message: null } || Utility_Serialiser.FromYAML<MenuResponse>(s) is not { } answer)
+            return;
+        if (answer.appV < AppVersion)
         {
+            Log.Info(FormattableString.Invariant(
+                $"The answer is ignored: its appV {answer.appV} is below the application's version {Runtime.Current.Options.Version}."));
             return;
         }
 

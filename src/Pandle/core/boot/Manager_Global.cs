@@ -57,7 +57,13 @@ public partial class Manager_Global : Script
 
     public static void DebugError(object? value) => Log.Info(FormattableString.Invariant($"<color=#f44> ERROR {value}</color>"));
 
-    public static void Quit() => Runtime.Current.RequestQuit();
+    /// <summary>Seconds that a quit waits for the refresh, so that a document that quits cannot keep a better one from being cached.</summary>
+    const int RefreshPatience = 10;
+
+    /// <summary>The refresh of this run, up to its last answer read and, if taken, cached.</summary>
+    internal static Task refreshing = Task.CompletedTask;
+
+    public static void Quit() => QuitAfterRefresh().Forget();
 
     /// <summary>A step that fails is logged by the routine that runs this, and the rest are skipped.</summary>
     public virtual void Boot()
@@ -73,6 +79,9 @@ public partial class Manager_Global : Script
         SetUpSerialiser();
         PermissionsOnStart();
         CheckForLocalYaml();
+
+        // Before any method string of the cached document runs, since one may end the run.
+        GrabNewYaml();
         SetData();
 
         Utility_Coroutine.Instance();
@@ -82,7 +91,6 @@ public partial class Manager_Global : Script
         managerAudio = new();
         updatables = [];
         InitialiseMainApp();
-        GrabNewYaml();
         managerAudio.Initialise();
 
         initialised = true;
@@ -106,7 +114,7 @@ public partial class Manager_Global : Script
     {
         (MG, mainCamera, canvas, managerTouch, managerAudio, allData) = (null!, null!, null!, null, null, null!);
         (appCapablilites, updatables) = ([], []);
-        (initialised, online, grabbingYAML) = (false, false, true);
+        (initialised, online, grabbingYAML, refreshing) = (false, false, true, Task.CompletedTask);
         initialYAML = YAML = localYAML = runtimePlatform = "";
     }
 
@@ -135,6 +143,12 @@ public partial class Manager_Global : Script
             ExportMenu();
         foreach (var layer in Utility_PageInterpreter.currentAppLayers.Values.SelectMany(layers => layers.Values).ToList())
             layer.menuYAML?.DestroyPage();
+    }
+
+    static async Task QuitAfterRefresh()
+    {
+        await Task.WhenAny(refreshing, Runtime.Current.Clock.Delay(RefreshPatience * 1000));
+        Runtime.Current.RequestQuit();
     }
 
     IEnumerable<Wait> BootAtEndOfFrame()

@@ -3,10 +3,16 @@ public static class Utility_Serialiser
 {
     public const string capabilityV = "1.0.0";
 
-    /// <summary>One text is read as several roots in a row, so its nodes are kept until the next frame.</summary>
-    static readonly List<(string Text, YamlNode? Root)> Parsed = [];
+    /// <summary>One text is read as several roots in a row, so its nodes, or what is wrong with it, are kept until the next frame.</summary>
+    static readonly List<(string Text, YamlNode? Root, DocumentException? Failure)> Parsed = [];
+
+    /// <summary>The failures that have been logged in this run, each with the text that it was found in.</summary>
+    static readonly HashSet<(string Text, string Failure)> Reported = [];
 
     const int MostParsedTexts = 4;
+
+    /// <summary>Characters of a text that a report quotes: enough to know it by, and not a long document over again.</summary>
+    const int QuotedLength = 2000;
 
     internal static YamlBinder? builder;
 
@@ -35,8 +41,7 @@ public static class Utility_Serialiser
         }
         catch (DocumentException failure)
         {
-            Log.Info(failure.Message);
-            Log.Error("Error on \n" + text);
+            Report(failure, text, "Error on \n");
             if (Runtime.Current.IsEditor)
                 LocalFiles.TryWrite(text ?? "", Runtime.Current.Options.DataFolder + "/failedYaml.yaml");
             throw;
@@ -52,7 +57,7 @@ public static class Utility_Serialiser
         }
         catch (DocumentException failure)
         {
-            Log.Error($"{failure.Message}\n{(failure.InnerException ?? failure).Source}\n{text}");
+            Report(failure, text, (failure.InnerException ?? failure).Source + "\n");
             return null;
         }
     }
@@ -79,9 +84,21 @@ public static class Utility_Serialiser
         }
     }
 
+    /// <summary>
+    /// Logs a failure once in a run, however many readers meet it: the place and the reason first, then the start of the text.
+    /// </summary>
+    internal static void Report(DocumentException failure, string? text, string heading)
+    {
+        if (Reported.Add((text ?? "", failure.Message)))
+            Log.Error($"{failure.Message}\n{heading}{Quoted(text)}");
+    }
+
+    internal static string Quoted(string? text) => text is { Length: > QuotedLength } ? text[..QuotedLength] + "…" : text ?? "";
+
     internal static void ResetStatics()
     {
         builder = null;
+        Reported.Clear();
         ForgetTexts();
     }
 
@@ -96,15 +113,24 @@ public static class Utility_Serialiser
     static YamlNode? Parse(string text)
     {
         if (Parsed.FindIndex(entry => entry.Text == text) is var known and >= 0)
-            return Parsed[known].Root;
+            return Parsed[known].Failure is { } failure ? throw failure : Parsed[known].Root;
 
-        var root = ParsedAhead.Take(text) ?? YamlTree.Parse(text);
+        var (root, fault) = (default(YamlNode), default(DocumentException));
+        try
+        {
+            root = ParsedAhead.Take(text) ?? YamlTree.Parse(text);
+        }
+        catch (DocumentException failure)
+        {
+            fault = failure;
+        }
+
         if (Parsed.Count == 0)
             Runtime.Current.Post(ForgetTexts);
         else if (Parsed.Count == MostParsedTexts)
             Parsed.Remove(Parsed.MinBy(entry => entry.Text.Length));
-        Parsed.Add((text, root));
-        return root;
+        Parsed.Add((text, root, fault));
+        return fault != null ? throw fault : root;
     }
 
     /// <param name="accessName">The tag, with its leading "!".</param>

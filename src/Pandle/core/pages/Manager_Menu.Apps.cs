@@ -16,10 +16,9 @@ public static partial class Manager_Menu
         {
             AddAppPages(Manager_Global.localYAML, Manager_Global.MainApp);
         }
-        catch (DocumentException failure)
+        catch (DocumentException)
         {
             Log.Error("Error setting Pages From Yaml Reverting to base yaml");
-            Log.Error(failure.Message);
             AddAppPages(Manager_Global.BuiltInYaml, Manager_Global.MainApp);
         }
     }
@@ -41,7 +40,13 @@ public static partial class Manager_Menu
     public static void AddAppPages(string? yaml, string appId)
     {
         var document = Utility_Serialiser.FromYAML<Pages>(yaml);
-        var pages = document?.pages ?? throw new DocumentException("The document has no \"pages\".");
+        if (document?.pages is not { } pages)
+        {
+            var failure = new DocumentException("The document has no \"pages\".");
+            Log.Error(failure.Message);
+            throw failure;
+        }
+
         layersAhead = (yaml, document.pageLayers);
 
         if (!appPageDictionary.TryGetValue(appId, out var prototypes))

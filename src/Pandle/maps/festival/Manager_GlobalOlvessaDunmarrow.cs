@@ -80,7 +80,7 @@ public class Manager_GlobalOlvessaDunmarrow : Manager_Global
     {
         base.GrabNewYaml();
         if (!Runtime.Current.IsEditor)
-            Refresh().Forget();
+            (refreshing = Refresh()).Forget();
     }
 
     public override void SetUpSerialiser()
@@ -105,11 +105,16 @@ public class Manager_GlobalOlvessaDunmarrow : Manager_Global
 
     internal static new void ResetStatics() => R_YAML = localR_YAML = "";
 
+    /// <summary>Both requests go out at once; the region's answer is taken after the configuration's.</summary>
     static async Task Refresh()
     {
+        Task<string?>? region = null;
         try
         {
-            if (Settings.Current.ConfigApiUrl is { } api && await Utility_Internet.DownloadStringAsyncTaskAuth(RequestTo(api)) is { Length: > 0 } answer)
+            var configuration = Settings.Current.ConfigApiUrl is { } api ? Utility_Internet.DownloadStringAsyncTaskAuth(RequestTo(api)) : null;
+            if (Settings.Current.RegionServerUrl is { } server)
+                region = Utility_Internet.DownloadStringOrNull(server.AbsoluteUri.TrimEnd('/') + "/Harrowfen/R_Kereth.yaml");
+            if (configuration != null && await configuration is { Length: > 0 } answer)
                 ProcessMenuYaml(answer);
         }
         catch (DocumentException)
@@ -118,8 +123,8 @@ public class Manager_GlobalOlvessaDunmarrow : Manager_Global
             return;
         }
 
-        if (Settings.Current.RegionServerUrl is { } server)
-            Utility_Internet.DownloadStringAsync(server.AbsoluteUri.TrimEnd('/') + "/Harrowfen/R_Kereth.yaml", ProcessRegionYaml);
+        if (region != null)
+            ProcessRegionYaml(await region);
     }
 
     static string RequestTo(Uri api)
@@ -151,7 +156,7 @@ public class Manager_GlobalOlvessaDunmarrow : Manager_Global
         }
         catch (DocumentException failure)
         {
-            Log.Error(failure.Message + "\n" + text);
+            Utility_Serialiser.Report(failure, text, "");
             return null;
         }
     }

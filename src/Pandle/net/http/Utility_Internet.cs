@@ -53,19 +53,20 @@ public static class Utility_Internet
     {
         Download().Forget();
 
-        async Task Download()
-        {
-            string? text = null;
-            try
-            {
-                text = await DownloadStringAsyncTask(url);
-            }
-            catch (Exception failure)
-            {
-                Log.Info("failure " + failure.Message);
-            }
+        async Task Download() => onDownloaded?.Invoke(await DownloadStringOrNull(url));
+    }
 
-            onDownloaded?.Invoke(text);
+    /// <summary>Null after a failure, which is logged.</summary>
+    internal static async Task<string?> DownloadStringOrNull(string url)
+    {
+        try
+        {
+            return await DownloadStringAsyncTask(url);
+        }
+        catch (Exception failure)
+        {
+            Log.Info("failure " + failure.Message);
+            return null;
         }
     }
 

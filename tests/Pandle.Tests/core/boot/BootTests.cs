@@ -70,6 +70,49 @@ public class BootTests
         Assert.Equal(Documents.Answer(Cached), CacheText);
     }
 
+    static readonly string Quitting = Documents.WithPage("- !block { context: q, pageBuildMethods: [Manager_Global.Quit()] }");
+
+    [Fact]
+    public void ADocumentThatQuitsAsItComesUpIsStillReplacedFromTheServer()
+    {
+        using var server = new LoopbackServer();
+        server.Serve(Api, new Reply(Documents.Answer(Newer)) { Stalls = true });
+        server.Serve("/Harrowfen/R_Kereth.yaml", new Reply("version: 99\nname: Moorland") { Stalls = true });
+        using var data = new TempFolder();
+        var settings = new Settings { ConfigApiUrl = server.Address, RegionServerUrl = server.Address };
+        using (var app = TestApp.Start(Quitting, new() { Data = data }, settings))
+        {
+            app.Until(() => server.Requests.Count == 2);
+            Assert.Equal(["/Harrowfen/R_Kereth.yaml", Api], server.Requests.Select(request => request.Path).Order(StringComparer.Ordinal));
+            app.Advance(5);
+            Assert.False(app.Runtime.QuitRequested);
+
+            server.Resume();
+            app.Until(() => app.Runtime.QuitRequested);
+            Assert.Equal(Documents.Answer(Newer), CacheText);
+            Assert.Equal("Moorland", Manager_Region.currentRegion?.name);
+        }
+
+        using var again = TestApp.Start(device: new() { Data = data });
+        Assert.True(HasPage("NEWER"));
+        Assert.Equal("Moorland", Manager_Region.currentRegion?.name);
+    }
+
+    [Fact]
+    public void AQuitWaitsNoLongerThanTenSecondsForTheServer()
+    {
+        using var server = new LoopbackServer();
+        server.Serve(Api, Reply.Silence);
+        using var app = TestApp.Start(Quitting, settings: new() { ConfigApiUrl = server.Address });
+        app.Until(() => server.Requests.Count == 1);
+
+        app.Advance(9.9);
+        Assert.False(app.Runtime.QuitRequested);
+        app.Advance(0.2);
+        Assert.True(app.Runtime.QuitRequested);
+        Assert.Equal(Documents.Answer(Quitting), CacheText);
+    }
+
     public static TheoryData<string> IgnoredAnswers =>
     [
         "status: OK\n" + Documents.Answer(Newer),
@@ -91,6 +134,9 @@ public class BootTests
         Assert.True(HasPage("CACHED"));
         Assert.Equal(Documents.Answer(Cached), CacheText);
         Assert.DoesNotContain(app.Log, entry => entry.Level == LogLevel.Exception);
+        Assert.Equal(
+            answer.StartsWith("appV: 0.9", StringComparison.Ordinal),
+            app.Messages.Contains("The answer is ignored: its appV 0.9 is below the application's version 1.0."));
     }
 
     [Theory]
@@ -108,6 +154,26 @@ public class BootTests
 
         Assert.Contains(fallback, app.Errors);
         Assert.Contains(app.Messages, message => message.Contains(reason));
+        Assert.Equal(Documents.Answer(Cached), CacheText);
+    }
+
+    [Fact]
+    public void ALongBrokenAnswerIsReportedOnceByItsPlaceAndItsStart()
+    {
+        var pages = Enumerable.Range(0, 5000).Select(i => $"- id: P{i}\n  components: [!block {{ context: c{i} }}]").ToList();
+        pages[4000] = pages[4000].Replace("}]", "]]");
+        var document = Documents.WithPages(string.Join('\n', pages.Prepend("- id: BOOT")));
+        var line = document.Split('\n').ToList().FindIndex(text => text.Contains("c4000 ]]")) + 1;
+        using var server = new LoopbackServer();
+        server.Serve(Api, new Reply(Documents.Answer(document)));
+        using var app = TestApp.Start(Cached, settings: new() { ConfigApiUrl = server.Address });
+        app.Until(() => Manager_Global.online);
+
+        var report = Assert.Single(app.Errors, error => error.Contains("Error on"));
+        Assert.StartsWith($"(line {line}, column ", report);
+        Assert.EndsWith(document[..2000] + "…", report);
+        Assert.Equal(4, app.Errors.Count(error => error.StartsWith("Error setting ", StringComparison.Ordinal)));
+        Assert.InRange(app.Messages.Sum(message => message.Length), 0, 5000);
         Assert.Equal(Documents.Answer(Cached), CacheText);
     }
 
@@ -136,7 +202,7 @@ public class BootTests
         Assert.NotNull(app.ShownPage());
         Assert.Equal("Vastil", Manager_Region.currentRegion?.name);
         Assert.Equal((Manager_Global.BuiltInYaml, Manager_Global.BuiltInYaml), (Manager_Global.initialYAML, Manager_Global.localYAML));
-        Assert.All(app.Errors, error => Assert.StartsWith("Error on \n", error));
+        Assert.All(app.Errors, error => Assert.Contains("\nError on \n", error));
     }
 
     [Fact]
@@ -234,6 +300,42 @@ public class BootTests
         app.PressKey(Key.C, KeyModifiers.Shortcut);
         Assert.Equal("cleared\n", app.Runtime.Host.Services.Clipboard);
         Assert.Empty(app.Complaints);
+    }
+
+    [Theory]
+    [InlineData(450, 975, 600)]
+    [InlineData(975, 450, 394)]
+    public void TheConsoleFitsTheScreenWrapsItsNewestLinesIntoViewAndScrollsBackByADrag(int width, int height, int top)
+    {
+        using var app = TestApp.Start(Cached.Replace("data:", "data:\n  debugMode: true"), new() { Screen = new(width, height, 420) });
+        var log = (LayoutRect)app.Runtime.Scene.Roots.Single(root => root.Name == "console").Find("log")!;
+        var lines = (LayoutRect)log.Find("text")!;
+        for (var i = 0; i < 12; i++)
+            Manager_Global.DebugError($"message {i} " + string.Concat(Enumerable.Repeat("word ", 40)));
+        app.Step();
+
+        var area = app.RectOf(log);
+        Assert.Equal(new Rect(100, height - top - height / 8, width - 100, height / 8), area);
+        Assert.StartsWith("<color=#f44> ERROR message 11 word", lines.Get<Text>()!.Value);
+        Assert.True(lines.Get<Text>()!.Arranged.Lines.Length > 12 * 3);
+        Assert.Equal(area.YMax - 4, app.RectOf(lines).YMax);
+        Assert.Equal(area.Width - 8, app.RectOf(lines).Width);
+
+        app.Drag(area.Centre, area.Centre + new Vector2(0, 30));
+        Assert.Equal(area.YMax + 26, app.RectOf(lines).YMax, 0.5);
+        app.Drag(area.Centre, area.Centre - new Vector2(0, 300));
+        Assert.Equal(area.YMax - 4, app.RectOf(lines).YMax);
+
+        app.Drag(area.Centre, area.Centre + new Vector2(0, 20));
+        Manager_Global.DebugObject("newest");
+        app.Step();
+        Assert.Equal(area.YMax - 4, app.RectOf(lines).YMax);
+
+        // With the focus, the field scrolls to its caret as any other does.
+        app.Tap(area.Centre);
+        app.Step();
+        Assert.Equal(new Rect(area.X + 4, area.Y + 4, area.Width - 8, area.Height - 8), app.RectOf(lines));
+        Assert.DoesNotContain(app.Complaints, complaint => !complaint.Contains("ERROR message"));
     }
 
     [Fact]

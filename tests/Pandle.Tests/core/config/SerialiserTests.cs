@@ -40,8 +40,24 @@ public sealed class SerialiserTests : IDisposable
         var failure = Assert.Throws<DocumentException>(() => Utility_Serialiser.FromYAML<Orvane.Pandle.YAML_Page>(text));
 
         Assert.Contains(message, failure.Message);
-        Assert.Equal([failure.Message, "Error on \n" + text], app.Messages.TakeLast(2));
+        Assert.Equal(failure.Message + "\nError on \n" + text, app.Messages.Last());
         Assert.Null(Utility_Serialiser.FromYAML(text, typeof(Orvane.Pandle.YAML_Page)));
+        Assert.Single(app.Errors);
+    }
+
+    [Theory]
+    [InlineData("a:\n  b: plain value\n\tc: 2\n", 3, 1)]
+    [InlineData("a:\n  b:\n    c: plain value\n  \td: 2\n", 4, 3)]
+    [InlineData("a:\n\tb: 1\n", 2, 1)]
+    [InlineData("a:\r\n  b:\r\n\t  c: 1\r\n", 3, 1)]
+    [InlineData("a: |\n  \tkept as it is\nb:\n  c: d\n\te: 1\n", 5, 1)]
+    [InlineData("a: [1, 2]]\n", 1, 10)]
+    [InlineData("- a\nb: 1\n", 2, 1)]
+    public void AFaultPointsAtItsTab(string text, int line, int column)
+    {
+        var failure = Assert.Throws<DocumentException>(() => Utility_Serialiser.DeserialiseYAML<object>(text));
+
+        Assert.StartsWith($"(line {line}, column {column}): ", failure.Message);
     }
 
     [Fact]

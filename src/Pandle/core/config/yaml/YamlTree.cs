@@ -30,7 +30,8 @@ sealed class YamlTree
         }
         catch (YamlException failure)
         {
-            throw new DocumentException(failure.Start.Line, failure.Start.Column, failure.Message, failure);
+            var (line, column) = FaultPlace.Of(text, failure);
+            throw new DocumentException(line, column, failure.Message, failure);
         }
         catch (Exception failure) when (failure is not DocumentException)
         {
