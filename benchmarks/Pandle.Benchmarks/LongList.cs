@@ -49,7 +49,7 @@ sealed class LongList : IBenchmark
         {
             ("Building a list of 10,000 rows", costs => costs.Build),
             ("Taking its first half away", costs => costs.Remove),
-            ("Clearing it", costs => costs.Clear),
+            ("Clearing the rest", costs => costs.Clear),
         })
         {
             var (shortTime, longTime) = (Timing.Median(times.Select(time => part(time.Short))), Timing.Median(times.Select(time => part(time.Long))));
