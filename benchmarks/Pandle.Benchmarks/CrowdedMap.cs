@@ -4,8 +4,8 @@ using Orvane.Pandle.Components.Blocks;
 namespace Pandle.Benchmarks;
 
 /// <summary>
-/// Whole frames, from the finger to the draw list, on a map with a trail of 5,000 points and 500 or 5,000 pins, all in
-/// view; and what adding, clustering and removing the pins costs as there are ten times as many.
+/// Whole frames, from the finger to the draw list, on a map of a fixed range of tiles with a trail of 5,000 points and 500
+/// or 5,000 pins; and what adding, clustering and removing the pins costs as there are ten times as many.
 /// </summary>
 sealed class CrowdedMap : IBenchmark
 {
@@ -23,8 +23,8 @@ sealed class CrowdedMap : IBenchmark
           width: 1
           height: -1
           preciseCoord: [0.5, 0]
-          transformMap: true
-          mapProfile: { coordinates: { latitude: 57.7, longitude: 19.95 }, defaultZoom: 13.2 }
+          mapProfile:
+            { coordinates: { latitude: 57.7, longitude: 19.95 }, defaultZoom: 13.2, eastExtent: 8, westExtent: 8, northExtent: 8, southExtent: 8 }
           behaviours: [!behaviourUISpecialFreeMovementMap {}, !behaviourUISpecialMapPath { lineCol: red }]
           constructMethods: ["THIS.behaviours[0].SetMapBlock(this)"]
         """;
