@@ -56,14 +56,21 @@ sealed class LargeDocument : IBenchmark
         yield return new("Memory that a 23 MB document adds to the first page", (held - baseline) / 1e6, "MB");
     }
 
+    /// <summary>The first document of so many cards that reaches that length, built in one pass.</summary>
     static string DocumentOf(int characters)
     {
         var (pages, templates) = (new StringBuilder("- id: BOOT\n"), new StringBuilder());
-        for (var i = 0; pages.Length + templates.Length + Documents.Preamble.Length < characters; i++)
+
+        // What the document will be, with the two spaces by which its pages and templates are indented on every line.
+        long length = Documents.WithPages(pages.ToString(), "").Length;
+        for (var i = 0; length < characters; i++)
         {
             var card = Card.Replace("#", $"{i}");
-            pages.Append($"- id: PAGE{i}\n  components:\n").AppendJoin('\n', Enumerable.Repeat(Documents.Indent(card, 4), 12)).Append('\n');
-            templates.Append($"- id: card{i}\n  template: {Documents.Indent(card[2..], 2).TrimStart()}\n");
+            var page = $"- id: PAGE{i}\n  components:\n{string.Join('\n', Enumerable.Repeat(Documents.Indent(card, 4), 12))}\n";
+            var template = $"- id: card{i}\n  template: {Documents.Indent(card[2..], 2).TrimStart()}\n";
+            pages.Append(page);
+            templates.Append(template);
+            length += page.Length + template.Length + 2 * (page.Count(c => c == '\n') + template.Count(c => c == '\n'));
         }
 
         return Documents.WithPages(pages.ToString(), templates.ToString());
