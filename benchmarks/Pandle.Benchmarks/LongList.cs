@@ -3,10 +3,13 @@ using Orvane.Pandle.Components.Blocks;
 
 namespace Pandle.Benchmarks;
 
-/// <summary>A list of a thousand rows of picture and text: filling it, and flinging it.</summary>
+/// <summary>Lists of a thousand and of ten thousand rows of picture and text: filling, emptying and flinging them.</summary>
 sealed class LongList : IBenchmark
 {
-    const int Rows = 1000;
+    const int Rows = 1000, ManyRows = 10 * Rows;
+
+    /// <summary>What ten times the rows may cost at most, in times: a little more than ten, so that growth must stay linear.</summary>
+    const double LinearGrowth = 12;
 
     const string Page = """
         - !block
@@ -40,18 +43,27 @@ sealed class LongList : IBenchmark
         app.Settle();
 
         // In turns, so that both sizes meet the same load and the same state of the compiler.
-        Timing.Milliseconds(() => Fill(Rows), samples: 1);
-        var times = Enumerable.Range(0, 21).Select(_ => (Short: Fill(Rows / 10), Long: Fill(Rows))).ToList();
-        var (shortTime, longTime) = (Timing.Median(times.Select(time => time.Short)), Timing.Median(times.Select(time => time.Long)));
-        yield return new("Building a list of 1,000 rows", longTime, "ms") { Yardstick = ("for 100 rows", shortTime) };
-        yield return new("  as a multiple of 100 rows", longTime / shortTime, "x", Budget: 12);
+        Round(ManyRows);
+        var times = Enumerable.Range(0, 11).Select(_ => (Short: Round(Rows), Long: Round(ManyRows))).ToList();
+        foreach (var (what, part) in new (string, Func<Costs, double>)[]
+        {
+            ("Building a list of 10,000 rows", costs => costs.Build),
+            ("Taking its first half away", costs => costs.Remove),
+            ("Clearing the rest", costs => costs.Clear),
+        })
+        {
+            var (shortTime, longTime) = (Timing.Median(times.Select(time => part(time.Short))), Timing.Median(times.Select(time => part(time.Long))));
+            yield return new(what, longTime, "ms") { Yardstick = ("for 1,000 rows", shortTime) };
+            yield return new("  as a multiple of 1,000 rows", longTime / shortTime, "x", Budget: LinearGrowth);
+        }
 
+        Fill(Rows);
         var (tick, steps) = (0, 0);
         list.onChanged += () => steps++;
         var flung = Timing.Milliseconds(Fling);
         if (steps < tick * 0.9)
             throw new InvalidOperationException($"The list moved in only {steps} of {tick} frames.");
-        yield return new("A frame of flinging it", flung, "ms", Budget: 2);
+        yield return new("A frame of flinging 1,000 rows", flung, "ms", Budget: 2);
 
         using var window = new RendererWindow(display, app.Host.Screen);
         var drawn = Timing.Milliseconds(() =>
@@ -60,6 +72,24 @@ sealed class LongList : IBenchmark
             window.Draw(app.Host.Drawn);
         });
         yield return new("  with drawing, in software OpenGL", 1000 / drawn, "fps", Budget: 60) { MoreIsBetter = true };
+
+        // Each to the end of the frame in which it was asked for.
+        Costs Round(int rows)
+        {
+            var build = Fill(rows);
+            var remove = Timing.Once(() =>
+            {
+                list.ClearRange(0, rows / 2);
+                app.Step();
+            });
+            GC.Collect();
+            var clear = Timing.Once(() =>
+            {
+                list.ClearContent();
+                app.Step();
+            });
+            return new(build, remove, clear);
+        }
 
         // From cloning the rows to the end of their first frame.
         double Fill(int rows)
@@ -84,4 +114,6 @@ sealed class LongList : IBenchmark
             app.Step();
         }
     }
+
+    readonly record struct Costs(double Build, double Remove, double Clear);
 }

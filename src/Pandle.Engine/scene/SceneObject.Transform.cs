@@ -155,7 +155,7 @@ public partial class SceneObject
         if (stale)
             return;
         stale = true;
-        foreach (var child in children)
+        foreach (var child in Kids)
             child.MarkStale();
     }
 }

@@ -16,7 +16,15 @@ public partial class SceneObject
     /// <summary>The scene is walked recursively, so its depth must not be a document's to choose.</summary>
     const int MaxDepth = 400;
 
+    /// <summary>In sibling order; it may still hold children that have left, until <see cref="Kids"/> takes them out.</summary>
     readonly List<SceneObject> children = [];
+
+    /// <summary>
+    /// How many of <see cref="children"/> have left. Taking each out at once would shift the rest every time, and emptying
+    /// a list of ten thousand rows would cost fifty million moves.
+    /// </summary>
+    int departed;
+
     bool active = true;
 
     public SceneObject(string name = "", SceneObject? parent = null)
@@ -34,7 +42,7 @@ public partial class SceneObject
     public string Name { get; set; }
     public bool IsAlive { get; private set; } = true;
     public SceneObject? Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => field ??= children.AsReadOnly();
+    public IReadOnlyList<SceneObject> Children => field ??= new ChildView(this);
 
     /// <summary>From 0 to 31; cameras and rays choose what they see by it.</summary>
     public int Layer
@@ -68,10 +76,10 @@ public partial class SceneObject
     /// <summary>The place among the parent's children; later ones draw above earlier ones. Setting it clamps.</summary>
     public int SiblingIndex
     {
-        get => Parent?.children.IndexOf(this) ?? 0;
+        get => Parent?.Kids.IndexOf(this) ?? 0;
         set
         {
-            if (Parent?.children is not { } siblings)
+            if (Parent?.Kids is not { } siblings)
                 return;
             var index = Math.Clamp(value, 0, siblings.Count - 1);
             if (siblings[index] == this)
@@ -83,7 +91,22 @@ public partial class SceneObject
     }
 
     internal Scene Scene { get; }
-    internal List<SceneObject> ChildList => children;
+    internal List<SceneObject> ChildList => Kids;
+
+    /// <summary>The children, without those that have left.</summary>
+    List<SceneObject> Kids
+    {
+        get
+        {
+            if (departed > 0)
+            {
+                children.RemoveAll(child => child.Parent != this);
+                departed = 0;
+            }
+
+            return children;
+        }
+    }
 
     /// <summary>Makes the object the last child of another, or a root. Under a destroyed parent it is destroyed too.</summary>
     public void SetParent(SceneObject? parent, Keep keep)
@@ -99,11 +122,14 @@ public partial class SceneObject
         CheckFitsUnder(parent);
         var world = keep == Keep.World ? (Position, Rotation, WorldScale) : default;
         Detach();
+
+        // Before this one is the parent's again, so that a place it left there is taken out first.
+        var siblings = parent?.Kids;
         Parent = parent;
-        if (parent == null)
+        if (siblings == null)
             Scene.Roots.Add(this);
         else
-            parent.children.Add(this);
+            siblings.Add(this);
 
         Moved();
         if (keep == Keep.World)
@@ -131,7 +157,7 @@ public partial class SceneObject
         void Collect(SceneObject member)
         {
             all.Add(member);
-            member.children.ForEach(Collect);
+            member.Kids.ForEach(Collect);
         }
     }
 
@@ -145,7 +171,7 @@ public partial class SceneObject
         IsAlive = ActiveInScene = false;
         Scene.ObjectCount--;
         Detach();
-        while (children.Count > 0)
+        while (Kids.Count > 0)
             children[^1].Destroy();
         while (attachments.Count > 0)
             attachments[^1].Destroy();
@@ -159,7 +185,7 @@ public partial class SceneObject
     /// <summary>An object of the same kind, with that kind's own settings.</summary>
     private protected virtual SceneObject NewLikeThis() => new(Name);
 
-    private protected void Changed() => Scene.NeedsDrawing |= ActiveInScene && (children.Count > 0 || attachments.Count > 0);
+    private protected void Changed() => Scene.NeedsDrawing |= ActiveInScene && (Kids.Count > 0 || attachments.Count > 0);
 
     SceneObject CopyUnder(SceneObject? parent)
     {
@@ -169,7 +195,7 @@ public partial class SceneObject
         (copy.Layer, copy.Active) = (Layer, Active);
         foreach (var attachment in attachments)
             copy.Add(attachment.Copy());
-        foreach (var child in children)
+        foreach (var child in Kids)
             child.CopyUnder(copy);
         return copy;
     }
@@ -178,8 +204,10 @@ public partial class SceneObject
     {
         if (Parent == null)
             Scene.Roots.Remove(this);
+        else if (Parent.children[^1] == this)
+            Parent.children.RemoveAt(Parent.children.Count - 1);
         else
-            Parent.children.RemoveAt(Parent.children.LastIndexOf(this));
+            Parent.departed++;
         Parent = null;
     }
 
@@ -199,7 +227,7 @@ public partial class SceneObject
     int Height()
     {
         var tallest = 0;
-        foreach (var child in children)
+        foreach (var child in Kids)
             tallest = Math.Max(tallest, child.Height());
         return tallest + 1;
     }
@@ -214,7 +242,20 @@ public partial class SceneObject
         Scene.NeedsDrawing = true;
         for (var i = 0; i < attachments.Count; i++)
             attachments[i].RefreshRunning();
-        for (var i = 0; i < children.Count; i++)
-            children[i].RefreshActivity();
+        var kids = Kids;
+        for (var i = 0; i < kids.Count; i++)
+            kids[i].RefreshActivity();
+    }
+
+    /// <summary>What others see of the children: never one that has left.</summary>
+    sealed class ChildView(SceneObject owner) : IReadOnlyList<SceneObject>
+    {
+        public int Count => owner.Kids.Count;
+
+        public SceneObject this[int index] => owner.Kids[index];
+
+        public IEnumerator<SceneObject> GetEnumerator() => owner.Kids.GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

@@ -60,6 +60,30 @@ public class SceneObjectTests : EngineTest
     }
 
     [Fact]
+    public void ChildrenThatLeaveInAnyOrderLeaveTheRestInTheirOrder()
+    {
+        var (parent, elsewhere) = (new SceneObject("parent"), new SceneObject("elsewhere"));
+        var kids = Enumerable.Range(0, 8).Select(i => new SceneObject($"{i}", parent)).ToList();
+
+        kids[0].Destroy();
+        kids[3].SetParent(elsewhere, Keep.Local);
+        kids[7].Destroy();
+        kids[5].SetParent(null, Keep.World);
+        Assert.Equal(["1", "2", "4", "6"], parent.Children.Select(kid => kid.Name));
+        Assert.Equal(3, kids[6].SiblingIndex);
+
+        // Back under its old parent, a child stands once, at the end.
+        kids[5].SetParent(parent, Keep.Local);
+        kids[1].Destroy();
+        kids[3].SetParent(parent, Keep.Local);
+        Assert.Equal(["2", "4", "6", "5", "3"], parent.Children.Select(kid => kid.Name));
+        Assert.Empty(elsewhere.Children);
+
+        parent.Destroy();
+        Assert.All(kids, kid => Assert.False(kid.IsAlive));
+    }
+
+    [Fact]
     public void ACopyOfASubtreeIsIndependentOfTheOriginal()
     {
         var original = new LayoutRect("card") { SizeDelta = new(30, 40), LocalPosition = new(1, 2, 3) };

@@ -95,9 +95,12 @@ public partial class Behaviour_UI_Special_MapPin : Behaviour_UI
     /// <summary>Absorbs pins; a cluster among them is flattened into this one.</summary>
     public virtual void AddPinData(List<Behaviour_UI_Special_MapPin> list)
     {
+        currentPins.EnsureCapacity(currentPins.Count + list.Count);
         foreach (var pin in list.ToArray())
         {
-            (pin.currentPins, pin.collapseCount, pin.collapsed, pin.collapseParent) = ([pin], 1, true, this);
+            // Pins that stand together are absorbed again at every step of a chain, so a list that is [pin] already stays.
+            var alone = pin.currentPins is [var only] && only == pin ? pin.currentPins : [pin];
+            (pin.currentPins, pin.collapseCount, pin.collapsed, pin.collapseParent) = (alone, 1, true, this);
             currentPins.Add(pin);
             pin.UIparent.background.Active = false;
         }
@@ -111,7 +114,9 @@ public partial class Behaviour_UI_Special_MapPin : Behaviour_UI
     {
         foreach (var pin in list.ToArray())
         {
-            currentPins.Remove(pin);
+            // A cluster parts in list order, which is the reverse of its own, so the search begins at the end.
+            if (currentPins.LastIndexOf(pin) is >= 0 and var place)
+                currentPins.RemoveAt(place);
             (pin.collapsed, pin.collapseParent) = (false, null);
             if (!pin.hidden)
                 pin.UIparent.background.Active = true;
