@@ -13,7 +13,7 @@ public partial class Component
         if (HasTag("iosOnly"))
             return;
 
-        using var _ = Nesting.Enter();
+        using var frame = Nesting.Catch(this);
         IsDestroyed = false;
         try
         {
@@ -27,8 +27,15 @@ public partial class Component
             EachBehaviour(behaviour => behaviour.AfterInitialise());
             AfterInitialise();
         }
+        catch (Exception) when (frame.Stops)
+        {
+            // Reported below.
+        }
         finally
         {
+            if (frame.Stops)
+                ReportError("could not be built. " + Nesting.Reached);
+
             // Also after a failure, or what was built so far could never be destroyed.
             initialised = true;
         }

@@ -26,24 +26,33 @@ static class ScriptRun
         if (depth++ == 0)
             (steps, platformBytes, bytesAtStart, spent, spentLogged) = (0, 0, GC.GetAllocatedBytesForCurrentThread(), false, false);
 
+        var (frame, failed) = (default(Nesting), false);
         try
         {
-            using var _ = Nesting.Enter();
+            frame = Nesting.Catch(target);
             result = code.Evaluate(target);
-            return true;
         }
         catch (Exception failure)
         {
-            if (!spentLogged)
+            if (!spentLogged && !Nesting.IsUnwinding)
                 Log.Error($"A method string of {Describe(target)} failed: {Explain(failure)}\n{code.Text}");
             spentLogged = spent;
-            result = null;
-            return false;
+            (result, failed) = (null, true);
         }
         finally
         {
+            // Also when the code that the bound cut short went on to its end, and nothing failed where this frame could see it.
+            if (frame.Stops)
+            {
+                Log.Error($"A method string of {Describe(target)} failed: {Nesting.Reached}\n{code.Text}");
+                (result, failed) = (null, true);
+            }
+
+            frame.Dispose();
             depth--;
         }
+
+        return !failed;
     }
 
     public static Action AsAction(Code code, C_Component? target) => new Entry(code, target).Run;
