@@ -1,3 +1,5 @@
+using Orvane.Pandle.Scripting;
+
 namespace Orvane.Pandle.Components;
 
 public partial class Component
@@ -14,6 +16,7 @@ public partial class Component
             return;
 
         using var frame = Nesting.Catch(this);
+        ScriptRun.CheckMemory();
         IsDestroyed = false;
         try
         {

@@ -75,7 +75,30 @@ static class ScriptRun
             throw Spend("It runs too long: one event has started too many statements and calls.");
         if (FrameWatch.IsOverdue)
             throw Spend(FrameWatch.Complaint);
-        if (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart > MostBytes)
+        CheckMemory();
+    }
+
+    /// <summary>
+    /// Bytes that one more table may take, when a document's numbers set its size: what the running code has left of its
+    /// memory, or all of that outside it, since a page that is built or a picture that arrives lays out what a document wrote.
+    /// </summary>
+    public static long Room => depth == 0 ? MostBytes : Math.Max(0, MostBytes - Taken);
+
+    /// <summary>Fails beforehand when a table of that many bytes would not fit in <see cref="Room"/>.</summary>
+    /// <param name="what">Names the component that the table is for.</param>
+    public static void Reserve(double bytes, string what)
+    {
+        if (bytes > Room)
+            throw TooLarge(what);
+    }
+
+    public static LimitException TooLarge(string what) =>
+        new MemoryLimitException($"{what} would take more than the {MostBytes >> 20} MB of memory that a document may have.");
+
+    /// <summary>For the long operations of one call, which would otherwise take memory until the next statement.</summary>
+    public static void CheckMemory()
+    {
+        if (depth > 0 && Taken > MostBytes)
             throw Spend($"It takes more than {MostBytes >> 20} MB of memory.");
     }
 
@@ -92,6 +115,8 @@ static class ScriptRun
     static string Explain(Exception failure) => failure is NullReferenceException
         ? "Something that it needs is not there: an argument is null, or a component is not built yet."
         : failure.Message;
+
+    static long Taken => GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
 
     static ScriptException Spend(string reason)
     {
@@ -114,3 +139,5 @@ static class ScriptRun
         }
     }
 }
+
+sealed class MemoryLimitException(string message) : LimitException(message);
