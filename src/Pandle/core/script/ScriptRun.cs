@@ -84,14 +84,8 @@ static class ScriptRun
     /// </summary>
     public static long Room => depth == 0 ? MostBytes : Math.Max(0, MostBytes - Taken);
 
-    /// <summary>Fails beforehand when a table of that many bytes would not fit in <see cref="Room"/>.</summary>
-    /// <param name="what">Names the component that the table is for.</param>
-    public static void Reserve(double bytes, string what)
-    {
-        if (bytes > Room)
-            throw TooLarge(what);
-    }
-
+    /// <summary>For a table that would not fit in <see cref="Room"/>, and is refused before it is made.</summary>
+    /// <param name="what">Names the table and the component that it is for.</param>
     public static LimitException TooLarge(string what) =>
         new MemoryLimitException($"{what} would take more than the {MostBytes >> 20} MB of memory that a document may have.");
 
