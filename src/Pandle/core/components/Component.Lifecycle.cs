@@ -1,3 +1,5 @@
+using Orvane.Pandle.Scripting;
+
 namespace Orvane.Pandle.Components;
 
 public partial class Component
@@ -13,7 +15,8 @@ public partial class Component
         if (HasTag("iosOnly"))
             return;
 
-        using var _ = Nesting.Enter();
+        using var frame = Nesting.Catch(this);
+        ScriptRun.CheckMemory();
         IsDestroyed = false;
         try
         {
@@ -27,8 +30,15 @@ public partial class Component
             EachBehaviour(behaviour => behaviour.AfterInitialise());
             AfterInitialise();
         }
+        catch (Exception) when (frame.Stops)
+        {
+            // Reported below.
+        }
         finally
         {
+            if (frame.Stops)
+                ReportError("could not be built. " + Nesting.Reached);
+
             // Also after a failure, or what was built so far could never be destroyed.
             initialised = true;
         }

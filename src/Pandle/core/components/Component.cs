@@ -1,3 +1,5 @@
+using Orvane.Pandle.Scripting;
+
 namespace Orvane.Pandle.Components;
 
 /// <summary>The base of everything that a document builds: blocks and 3D contents.</summary>
@@ -168,6 +170,7 @@ public partial class Component : C_Component, ICloneable
     public virtual Component Clone()
     {
         using var _ = Nesting.Enter();
+        ScriptRun.CheckMemory();
         var copy = (Component)MemberwiseClone();
         copy.tags = tags?.ToList();
         copy.behaviours = behaviours?.ConvertAll(behaviour => behaviour.Clone());

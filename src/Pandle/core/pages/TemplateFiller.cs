@@ -14,6 +14,7 @@ sealed class TemplateFiller(object? data)
             return true;
 
         using var _ = Nesting.Enter();
+        ScriptRun.CheckMemory();
         var filled = FillProperties(component, component);
         foreach (var behaviour in component.behaviours ?? [])
             filled &= behaviour == null || FillProperties(behaviour, component);

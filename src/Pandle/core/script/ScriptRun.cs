@@ -26,24 +26,33 @@ static class ScriptRun
         if (depth++ == 0)
             (steps, platformBytes, bytesAtStart, spent, spentLogged) = (0, 0, GC.GetAllocatedBytesForCurrentThread(), false, false);
 
+        var (frame, failed) = (default(Nesting), false);
         try
         {
-            using var _ = Nesting.Enter();
+            frame = Nesting.Catch(target);
             result = code.Evaluate(target);
-            return true;
         }
         catch (Exception failure)
         {
-            if (!spentLogged)
+            if (!spentLogged && !Nesting.IsUnwinding)
                 Log.Error($"A method string of {Describe(target)} failed: {Explain(failure)}\n{code.Text}");
             spentLogged = spent;
-            result = null;
-            return false;
+            (result, failed) = (null, true);
         }
         finally
         {
+            // Also when the code that the bound cut short went on to its end, and nothing failed where this frame could see it.
+            if (frame.Stops)
+            {
+                Log.Error($"A method string of {Describe(target)} failed: {Nesting.Reached}\n{code.Text}");
+                (result, failed) = (null, true);
+            }
+
+            frame.Dispose();
             depth--;
         }
+
+        return !failed;
     }
 
     public static Action AsAction(Code code, C_Component? target) => new Entry(code, target).Run;
@@ -66,7 +75,24 @@ static class ScriptRun
             throw Spend("It runs too long: one event has started too many statements and calls.");
         if (FrameWatch.IsOverdue)
             throw Spend(FrameWatch.Complaint);
-        if (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart > MostBytes)
+        CheckMemory();
+    }
+
+    /// <summary>
+    /// Bytes that one more table may take, when a document's numbers set its size: what the running code has left of its
+    /// memory, or all of that outside it, since a page that is built or a picture that arrives lays out what a document wrote.
+    /// </summary>
+    public static long Room => depth == 0 ? MostBytes : Math.Max(0, MostBytes - Taken);
+
+    /// <summary>For a table that would not fit in <see cref="Room"/>, and is refused before it is made.</summary>
+    /// <param name="what">Names the table and the component that it is for.</param>
+    public static LimitException TooLarge(string what) =>
+        new MemoryLimitException($"{what} would take more than the {MostBytes >> 20} MB of memory that a document may have.");
+
+    /// <summary>For the long operations of one call, which would otherwise take memory until the next statement.</summary>
+    public static void CheckMemory()
+    {
+        if (depth > 0 && Taken > MostBytes)
             throw Spend($"It takes more than {MostBytes >> 20} MB of memory.");
     }
 
@@ -83,6 +109,8 @@ static class ScriptRun
     static string Explain(Exception failure) => failure is NullReferenceException
         ? "Something that it needs is not there: an argument is null, or a component is not built yet."
         : failure.Message;
+
+    static long Taken => GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
 
     static ScriptException Spend(string reason)
     {
@@ -105,3 +133,5 @@ static class ScriptRun
         }
     }
 }
+
+sealed class MemoryLimitException(string message) : LimitException(message);

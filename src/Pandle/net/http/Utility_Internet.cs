@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Security;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography.X509Certificates;
 
 /// <summary>GET requests over http and https. Every result and callback arrives on the main thread.</summary>
@@ -9,6 +10,12 @@ public static class Utility_Internet
 
     /// <param name="line">The first line of a body; null for an empty one.</param>
     public delegate void ReturnUrlRead(string? line);
+
+    /// <summary>Seconds from one address opened to the next.</summary>
+    const double OpeningInterval = 1;
+
+    /// <summary>When each engine last opened an address, in seconds by its clock.</summary>
+    static ConditionalWeakTable<Runtime, StrongBox<double>> lastOpened = [];
 
     static Network Network => Runtime.Current.Network;
 
@@ -94,19 +101,35 @@ public static class Utility_Internet
         return null;
     }
 
-    /// <summary>Hands a web, mail, telephone or map address to the application that handles it.</summary>
+    /// <summary>
+    /// Hands a web, mail, telephone or map address to the application that handles it; at most one a second, so that a document
+    /// cannot fill the desktop with windows.
+    /// </summary>
     public static void OpenURL(string? URL)
     {
-        if (Uri.TryCreate(URL?.Replace(' ', '+'), UriKind.Absolute, out var address) && address.Scheme is "http" or "https" or "mailto" or "tel" or "geo")
-            Runtime.Current.Host.Services.OpenUrl(address);
-        else
+        if (!Uri.TryCreate(URL?.Replace(' ', '+'), UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https" or "mailto" or "tel" or "geo"))
+        {
             Log.Error($"OpenURL opens only http, https, mailto, tel and geo addresses, not \"{URL}\"");
+            return;
+        }
+
+        var (runtime, now) = (Runtime.Current, Runtime.Current.Clock.Time);
+        if (lastOpened.TryGetValue(runtime, out var last) && now - last.Value < OpeningInterval)
+        {
+            Log.Error($"OpenURL did not open \"{URL}\": another address was opened less than a second ago.");
+            return;
+        }
+
+        lastOpened.AddOrUpdate(runtime, new(now));
+        runtime.Host.Services.OpenUrl(address);
     }
 
     /// <summary>The standard check, which is the one that every request is under.</summary>
     public static bool MyRemoteCertificateValidationCallback(
         object? sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors sslPolicyErrors) =>
         sslPolicyErrors == SslPolicyErrors.None;
+
+    internal static void ResetStatics() => lastOpened = [];
 
     static async Task AsyncResponse(HttpGet request, Action<string?> onFirstLine)
     {

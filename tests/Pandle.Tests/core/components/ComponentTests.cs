@@ -62,6 +62,42 @@ public class ComponentTests
         Assert.True(app.Block("after").IsBuilt);
     }
 
+    [Theory]
+    [InlineData("- !block { context: loop, constructMethods: [this.Construct()], components: [!block { context: child }] }")]
+    [InlineData("- !block { context: loop, constructMethods: [\"this.Construct(); this.Construct()\"] }")]
+    [InlineData("- !block { context: box, components: [!block { context: loop, constructMethods: [\"this.Construct(); this.Construct()\"] }] }")]
+    [InlineData("- !block { context: loop, preConstructMethods: [\"Manager_Global.DebugObject(again); this.InitialiseComponent(global)\"] }")]
+    public void AComponentThatBuildsItselfAgainIsReportedOnceAndTheRestOfThePageIsBuilt(string faulty)
+    {
+        using var app = TestApp.StartPage($$"""
+            - !block { context: before, constructMethods: [Manager_Global.DebugObject(before)] }
+            {{faulty}}
+            - !block { context: after, constructMethods: [Manager_Global.DebugObject(after)] }
+            """);
+
+        Assert.Equal("BOOT", app.ShownPage());
+        Assert.Equal(["before", "after"], app.Said.Where(said => said != "again"));
+        Assert.StartsWith("Block \"loop\": could not be built. Method lists, calls, components or pages nest", Assert.Single(app.Complaints));
+        Assert.All(["before", "after", .. faulty.Contains("box") ? ["box"] : Array.Empty<string>()], context => Assert.True(app.Block(context).IsBuilt));
+    }
+
+    [Fact]
+    public void CopiesThatEachBuildTwoCopiesMoreEndSoonAndTakeOnlyTheirOwnComponent()
+    {
+        const string Twice = "Manager_Global.DebugObject(copy); Utility_Template.CreateTemplate(copy,global).InitialiseComponent(global);"
+            + " Utility_Template.CreateTemplate(copy,global).InitialiseComponent(global)";
+        using var app = TestApp.StartPage(
+            $"- !block {{ context: first, constructMethods: [\"{Twice}\"] }}\n- !block {{ context: after }}",
+            $"- {{ id: copy, template: !block {{ context: copy, constructMethods: [\"{Twice}\"] }} }}");
+
+        // Each copy that the bound stops is one more report, until the component whose list began them stops as a whole.
+        var reports = app.Errors.Where(error => error.Contains("nest more than")).ToList();
+        Assert.InRange(reports.Count, 1, 5);
+        Assert.StartsWith("Block \"first\": could not be built.", reports[^1]);
+        Assert.InRange(app.Said.Count, 10, 1000);
+        Assert.True(app.Block("after").IsBuilt);
+    }
+
     [Fact]
     public void AMaterialTakesItsPropertiesUpToANameThatTheShaderLacks()
     {

@@ -133,6 +133,20 @@ public class ConfinementTests : ScriptTest
     }
 
     [Fact]
+    public void One_call_that_copies_a_component_many_times_over_stops_at_the_memory_limit()
+    {
+        // The copy holds one child 16384 times over, with 16384 tags each time: some 2 GB in the one statement that copies it.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run("THIS.components.Add(parent)", "ass THIS.components[0].tags = THIS.tags",
+            "for(var i = 0; VAR.i < 13; VAR.i += 1) THIS.tags.AddRange(THIS.tags);",
+            "for(var i = 0; VAR.i < 14; VAR.i += 1) THIS.components.AddRange(THIS.components);", "ass OTHER.Probe.Shared.anything = 1:this.Clone()");
+
+        AssertLogged("It takes more than 1024 MB of memory.");
+        Assert.Null(Probe.Shared.anything);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 1L << 30, 5L << 28);
+    }
+
+    [Fact]
     public void Strings_that_hold_up_a_frame_are_stopped_and_the_next_frame_starts_afresh()
     {
         var patience = FrameWatch.Patience;

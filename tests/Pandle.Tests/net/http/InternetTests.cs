@@ -153,4 +153,24 @@ public sealed class InternetTests : IDisposable
         Utility_Internet.OpenURL(given);
         Assert.Equal(opened, Assert.Single(engine.Host.OpenedUrls).AbsoluteUri);
     }
+
+    [Fact]
+    public void ADocumentOpensAtMostOneAddressASecond()
+    {
+        using var app = TestApp.StartPage("""
+            - !block
+              context: flood
+              constructMethods: ["for(var i = 0; VAR.i < 300; VAR.i += 1) Utility_Internet.OpenURL(https://vastil.example/a);"]
+            """);
+
+        Assert.Equal("https://vastil.example/a", Assert.Single(app.Host.OpenedUrls).AbsoluteUri);
+        Assert.Equal(299, app.Errors.Count(error => error.Contains("another address was opened less than a second ago")));
+
+        app.Advance(0.5);
+        app.Run("Utility_Internet.OpenURL(tel:+15550100)");
+        app.Advance(0.6);
+        app.Run("Utility_Internet.OpenURL(tel:+15550101)");
+        Assert.Equal(["https://vastil.example/a", "tel:+15550101"], app.Host.OpenedUrls.Select(url => url.AbsoluteUri));
+        Assert.Contains("OpenURL did not open \"tel:+15550100\"", app.Errors.Last(error => error.Contains("+15550100")));
+    }
 }

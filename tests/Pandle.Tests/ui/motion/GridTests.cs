@@ -94,4 +94,39 @@ public sealed class GridTests : MoverTest
         AssertReported("blockWidth");
         Assert.Empty(grid.innerBlocks);
     }
+
+    [Fact]
+    public void AGridThatWouldTakeMoreThanTheMemoryOfADocumentIsRefusedBeforehand()
+    {
+        app = TestApp.StartPage(
+            Mover("!behaviourUIBlockScroll { direction: vertical, blockWidth: 500 }", Cells("1x1")),
+            "- { id: cell, template: !block { width: 100, height: 100, tags: ['x:500:y:500'] } }");
+        var grid = app.Behaviour<Behaviour_UI_Movement_BlockScroll>("mover");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        app.Run("this.GetBehaviour<Orvane.Pandle.Components.Behaviours.Behaviour_UI_Movement_BlockScroll>()"
+            + ".AddNewContentArray(1:Utility_Template.CreateTemplates(cell,1600,global))", "mover");
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 200 << 20);
+        AssertReported("grid of 500 columns", "1024 MB of memory");
+        Assert.Equal(1, grid.scrollGrid[0, 0]);
+    }
+
+    [Theory]
+    [InlineData(false, "1x2 2x1 1x1", "0,0 0,2 1,0")]
+    [InlineData(false, "1x2 2x1 2x1", "0,0 0,2 -")]
+    [InlineData(true, "1x1 2x1 1x1", "0,0 0,1 0,2")]
+    [InlineData(true, "1x1 2x1 1x1 1x1", "0,0 0,1 0,2 1,2")]
+    [InlineData(true, "1x1 2x1 1x2", "0,0 0,1 -")]
+    public void APackerWithABoundOnItsRowsPlacesNoBlockPastIt(bool keepOrder, string spans, string cells)
+    {
+        var packer = new GridPacker(2, keepOrder, mostRows: 3);
+
+        var placed = spans.Split(' ').Select(span => span.Split('x').Select(int.Parse).ToArray())
+            .Select(span => packer.Place(new(span[0], span[1])) is { } cell ? $"{cell.Column},{cell.Row}" : "-");
+
+        Assert.Equal(cells, string.Join(' ', placed));
+        Assert.NotNull(packer.ToMatrix(leastRows: 3));
+        Assert.Null(packer.ToMatrix(leastRows: 4));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvane.Pandle.Scripting;
 
 namespace Orvane.Pandle.Components.Behaviours;
 
@@ -103,7 +104,10 @@ public class Behaviour_UI_Movement_BlockScroll : Behaviour_UI_Movement_Scroll
     /// <summary>Fills <see cref="blockPositions"/> and <see cref="scrollGrid"/>, and gives the content's length.</summary>
     float Pack()
     {
-        var packer = new GridPacker(blockWidth, keepOrder);
+        var packer = new GridPacker(blockWidth, keepOrder, GridPacker.RowsIn(ScriptRun.Room, blockWidth));
+        if (!packer.CanHold(innerBlocks.Sum(b => b.HasTag(TextRowTag) ? 0 : GridSpan.Of(b)!.Value.Cells)))
+            throw TooLarge();
+
         var (gap, pitch) = (setContentGap, blockSize + setContentGap);
         var textHeights = 0f;
         blockPositions = new Vector2[innerBlocks.Count];
@@ -121,15 +125,18 @@ public class Behaviour_UI_Movement_BlockScroll : Behaviour_UI_Movement_Scroll
             else
             {
                 var span = GridSpan.Of(b)!.Value;
-                var (column, row) = packer.Place(span);
+                var (column, row) = packer.Place(span) ?? throw TooLarge();
                 blockPositions[i] = new Vector2(gap + column * pitch, top + gap + row * pitch) + span.Size(blockSize, gap) / 2;
             }
         }
 
-        scrollGrid = packer.ToMatrix(leastRows: Math.Max(innerBlocks.Count, 10 * blockWidth));
+        scrollGrid = packer.ToMatrix(leastRows: Math.Max(innerBlocks.Count, 10 * blockWidth)) ?? throw TooLarge();
         var depth = packer.Depth == 0 ? 0 : packer.Depth * pitch + LeadingGap;
         return depth + textHeights + gap + setTopBuffer + setBottomBuffer;
     }
+
+    Exception TooLarge() =>
+        ScriptRun.TooLarge($"The grid of {blockWidth} columns of {ScriptRun.Describe(parent)}, with {innerBlocks.Count} blocks and their spans,");
 
     bool CheckColumns()
     {

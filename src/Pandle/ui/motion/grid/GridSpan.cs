@@ -12,6 +12,8 @@ readonly record struct GridSpan(int Columns, int Rows)
             ? new(columns, rows)
             : null;
 
+    public long Cells => (long)Columns * Rows;
+
     /// <summary>The size in pixels, with the gaps between the cells.</summary>
     public Vector2 Size(float cell, float gap) => new Vector2(Columns, Rows) * (cell + gap) - new Vector2(gap);
 
