@@ -18,6 +18,17 @@ static class TestMedia
         + (sound ? $"-f lavfi -i aevalsrc=0.5*sin(2*PI*440*t)|0:d={seconds}:s=48000 " : "")
         + "-pix_fmt yuv420p -qp 1 -g 7 -movflags +faststart");
 
+    /// <summary>
+    /// The path of a film of 5 seconds, still red for its first and still green for the rest, with a tone throughout, in
+    /// the container that the ending names and with the codecs given. Theora stores a still picture once, so that its
+    /// picture stream pauses.
+    /// </summary>
+    public static string RedThenGreen(string ending, string codecs, bool picture = true, bool sound = true) => Make(
+        $"red-then-green-{picture}-{sound}-{codecs.Replace(' ', '_').Replace(':', '_')}.{ending}",
+        (picture ? "-f lavfi -i color=red:s=32x32:r=25:d=5,drawbox=c=lime:t=fill:enable='gte(t,1)' " : "")
+        + (sound ? "-f lavfi -i sine=d=5:r=44100 " : "")
+        + codecs);
+
     /// <summary>The path of a tone of 440 Hz at half the full level, in the format that the file ending names.</summary>
     public static string Tone(string ending = "wav", int seconds = 1, int rate = 44100) =>
         Make($"tone-{seconds}-{rate}.{ending}", $"-f lavfi -i aevalsrc=0.5*sin(2*PI*440*t):d={seconds}:s={rate}");

@@ -11,6 +11,9 @@ sealed class StreamedPlayback : IPlayback
     /// <summary>A seek to the very end decodes this many seconds before it, to be sure of the last picture.</summary>
     const double RunUp = 0.3;
 
+    /// <summary>Seconds that a container may say its film lasts beyond the end of its streams, as one ends on a still picture.</summary>
+    const double TrustedTail = 1;
+
     /// <summary>Seconds by which a playing picture is chosen early, as it reaches the screen about a frame after it is chosen.</summary>
     const double PictureLead = 0.02;
 
@@ -166,14 +169,15 @@ sealed class StreamedPlayback : IPlayback
             time += Math.Abs(lag) > 0.1 ? lag : lag * 0.1;
         }
 
-        Time = Math.Max(Time, Math.Min(time, available));
+        var end = ended && Decoder.Failure == null ? EndAfter(available) : available;
+        Time = Math.Max(Time, Math.Min(time, end));
         Decoder.PlayedTo(Time);
         ShowPicture(Time + PictureLead);
 
         var loops = ended && voice.Loops && Decoder.Failure == null;
         if (loops)
             nextLap ??= DecoderAt(0);
-        if (Time < available)
+        if (Time < end)
             return;
 
         if (loops)
@@ -183,6 +187,13 @@ sealed class StreamedPlayback : IPlayback
         else
             phase = Phase.Starved;
     }
+
+    /// <summary>
+    /// The end is where the last of picture, sound and container ends. A container that says it goes on for longer than
+    /// <see cref="TrustedTail"/> past its streams is not believed.
+    /// </summary>
+    double EndAfter(double streamsEnd) =>
+        Info!.Duration > streamsEnd && Info.Duration <= streamsEnd + TrustedTail ? Info.Duration : streamsEnd;
 
     void BeginNextLap()
     {

@@ -64,6 +64,44 @@ public class MediaTests
     }
 
     [Fact]
+    public void AnOggFilmEndsOnceOnItsLastPictureAndALoopingOneStartsAgain()
+    {
+        using var server = new LoopbackServer();
+        var url = server.Serve("film.ogv", File.ReadAllBytes(TestMedia.RedThenGreen("ogv", "-c:v libtheora -c:a libvorbis")));
+        var document = Documents.WithPage($$"""
+            - !blockVideo
+              position: TOP
+              width: "1"
+              height: "400"
+              preciseCoord: [0.5, 0]
+              mediaURL: {{url}}
+              autoPlay: true
+              constructMethods: ["ass this.onFinished = 4:Manager_Global.DebugObject(finished)"]
+            - !blockVideo
+              position: BOTTOM
+              width: "1"
+              height: "400"
+              preciseCoord: [0.5, 0]
+              mediaURL: {{url}}
+              autoPlay: true
+              looping: true
+              constructMethods: ["ass this.onFinished = 4:Manager_Global.DebugObject(looped)"]
+            """);
+        using var app = DesktopApp.Start(document);
+        app.WaitForPixel(225, 80, Rgb.Red, room: 40);
+        app.WaitForPixel(225, 80, Rgb.Green, room: 40);
+        app.WaitForLog("DEBUG finished");
+
+        // The one that ended keeps its last picture; the loop shows its first again, and then goes on.
+        app.Until(() => app.Screenshot() is var shot && shot[225, 80].IsNear(Rgb.Green, 40) && shot[225, 895].IsNear(Rgb.Red, 40));
+        app.WaitForPixel(225, 895, Rgb.Green, room: 40);
+        Assert.Single(app.Log, line => line.Contains("DEBUG finished"));
+        Assert.DoesNotContain(app.Log, line => line.Contains("DEBUG looped"));
+        Assert.Equal(0, app.Quit());
+        Assert.Empty(app.Errors);
+    }
+
+    [Fact]
     public void AudioReachesTheSoundDeviceAndComesFromTheCacheAfterARestart()
     {
         using var data = new TempFolder();

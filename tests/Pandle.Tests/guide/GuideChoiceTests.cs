@@ -1,3 +1,5 @@
+using static Pandle.Engine.DeviceOrientation;
+
 namespace Pandle.Tests;
 
 /// <summary>What the built-in guide does with a visitor's choices.</summary>
@@ -85,6 +87,28 @@ public sealed class GuideChoiceTests : IDisposable
 
         Assert.Equal("CAMERA", app.ShownPage());
         Assert.Contains(app.Components, component => component is Block_Text { text: "This device cannot show it" });
+    }
+
+    [Fact]
+    public void TurningThePhoneOnTheFilmFillsTheScreenTurnedItsWayAndTurningItUprightLeaves()
+    {
+        Tap("tabGallery", "openFilm");
+        var seen = new List<(DeviceOrientation, float?)>();
+        foreach (var turned in (DeviceOrientation[])[LandscapeLeft, PortraitUpsideDown, LandscapeRight, Portrait, LandscapeRight])
+        {
+            app.Host.Orientation = turned;
+            app.Advance(0.1);
+            seen.Add((turned, app.Components.OfType<Block_Video>().SingleOrDefault(film => film.context == "fullFilm")?.videoImage.Owner.LocalEulerAngles.Z));
+        }
+
+        Assert.Equal([(LandscapeLeft, 270), (PortraitUpsideDown, 270), (LandscapeRight, 90), (Portrait, null), (LandscapeRight, 90)], seen);
+
+        // Away from the film, turning the phone does nothing.
+        Tap("leaveFullScreen", "closeViewer");
+        app.Host.Orientation = LandscapeLeft;
+        app.Advance(0.1);
+        Assert.Equal("GALLERY", app.ShownPage());
+        Assert.Null(app.ShownPage("FULL"));
     }
 
     void Tap(params string[] contexts)

@@ -32,8 +32,10 @@ static class FfmpegArguments
             "-map", "0:a:0?", "-c:a", "pcm_f32le",
             "-af", $"aresample={Mixer.SampleRate}:async=1:first_pts=0,aformat=channel_layouts=mono|stereo",
 
-            // When one stream ends early, ffmpeg holds back this many microseconds of the other, uncompressed.
-            "-max_interleave_delta", "1500000",
+            // Strictly in the order of their times. With any limit on how far apart the streams may be, ffmpeg holds back
+            // a stream that pauses (as Theora does over a still picture) or ends early until the other is that near its
+            // end, so a film showed its pictures seconds late, or only at the end. A stream that has ended holds back nothing.
+            "-max_interleave_delta", "0",
             "-map_metadata", "-1", "-f", "avi", "pipe:1",
         ]);
         return arguments;

@@ -100,6 +100,39 @@ public class VideoBlockTests
     }
 
     /// <summary>The size in pixels of everything that shows a texture.</summary>
+    [Fact]
+    public void AnOggFilmFromAServerEndsOnceAndALoopingOneGoesRound()
+    {
+        using var server = new LoopbackServer();
+        var url = server.Serve("film.ogv", File.ReadAllBytes(TestMedia.RedThenGreen("ogv", "-c:v libtheora -c:a libvorbis")));
+        using var app = TestApp.StartPage($$"""
+            - !blockVideo
+              context: once
+              width: "400"
+              height: "400"
+              preciseCoord: [0.5, 0]
+              mediaURL: {{url}}
+              autoPlay: true
+              constructMethods: ["ass this.onFinished = 4:Manager_Global.DebugObject(once)"]
+            - !blockVideo
+              context: round
+              width: "400"
+              height: "400"
+              preciseCoord: [0.5, 0]
+              mediaURL: {{url}}
+              autoPlay: true
+              looping: true
+              constructMethods: ["ass this.onFinished = 4:Manager_Global.DebugObject(round)"]
+            """);
+        var (once, round) = (app.Find<Block_Video>("once").mediaPlayer!, app.Find<Block_Video>("round").mediaPlayer!);
+        app.Play(7, once, round);
+
+        Assert.Equal(["once"], app.Said);
+        Assert.Equal((false, true), (once.IsPlaying, round.IsPlaying));
+        Assert.InRange(round.CurrentTimeMs, 1000, 3000);
+        Assert.Equal(2, app.Messages.Count(message => message == "started"));
+    }
+
     static Vector2 SizeDrawn(TestApp app, Texture texture)
     {
         var drawn = app.Host.Drawn;
