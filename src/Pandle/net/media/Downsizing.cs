@@ -21,7 +21,8 @@ static class Downsizing
         if (Math.Max(width, height) < size)
             return null;
 
-        (width, height) = Fit(width, height, size);
+        // Nothing is decoded larger than that, so a copy is never enlarged from it.
+        (width, height) = Fit(width, height, Math.Min(size, PictureCodec.LongestDecoded));
         var sampling = size >= PointSamplingFrom ? Sampling.Point : Sampling.Bilinear;
         return PictureCodec.EncodeJpeg(PictureCodec.Resize(PictureCodec.Decode(file, enoughPixels: size), width, height, sampling), Quality);
     }
