@@ -62,6 +62,13 @@ static unsafe class PictureCodec
         return codec.EncodedOrigin >= SKEncodedOrigin.LeftTop ? (height, width) : (width, height);
     }
 
+    /// <summary>The pixels of the picture in a file, from its head alone; 0 when it is no picture.</summary>
+    public static long PixelsIn(string path)
+    {
+        using var codec = File.Exists(path) ? SKCodec.Create(path) : null;
+        return codec == null ? 0 : (long)codec.Info.Width * codec.Info.Height;
+    }
+
     /// <summary>What was see-through comes out as if on black.</summary>
     public static byte[] EncodeJpeg(Picture picture, int quality) => Encode(picture, SKEncodedImageFormat.Jpeg, quality);
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 
 namespace Pandle.Engine;
 
@@ -83,8 +84,35 @@ sealed class PngRows : IDisposable
         }
 
         Unfilter(filter[0]);
-        for (var x = 0; x < Width; x++)
-            pixels[x] = PixelAt(x);
+        switch (colourType, bitDepth)
+        {
+            case (3, 8):
+                for (var x = 0; x < Width; x++)
+                    pixels[x] = palette[row[x]];
+                break;
+            case (3, _):
+                var mask = (1 << bitDepth) - 1;
+                for (int i = 0, x = 0; x < Width; i++)
+                {
+                    for (var shift = 8 - bitDepth; shift >= 0 && x < Width; shift -= bitDepth)
+                        pixels[x++] = palette[row[i] >> shift & mask];
+                }
+
+                break;
+            case (2, 8):
+                for (var x = 0; x < Width; x++)
+                    pixels[x] = 0xFF000000 | (uint)row[3 * x + 2] << 16 | (uint)row[3 * x + 1] << 8 | row[3 * x];
+                break;
+            case (6, 8):
+                var rgba = MemoryMarshal.Cast<byte, uint>(row.AsSpan());
+                for (var x = 0; x < Width; x++)
+                    pixels[x] = Premultiplied(rgba[x]);
+                break;
+            default:
+                for (var x = 0; x < Width; x++)
+                    pixels[x] = PixelAt(x);
+                break;
+        }
     }
 
     public void Dispose() => packed.Dispose();
@@ -100,19 +128,29 @@ sealed class PngRows : IDisposable
 
     void Unfilter(byte kind)
     {
-        var n = bytesPerPixel;
-        for (var i = 0; i < row.Length; i++)
+        var (n, up) = (bytesPerPixel, previous);
+        switch (kind)
         {
-            int left = i >= n ? row[i - n] : 0, up = previous[i], upLeft = i >= n ? previous[i - n] : 0;
-            row[i] += kind switch
-            {
-                0 => 0,
-                1 => (byte)left,
-                2 => (byte)up,
-                3 => (byte)((left + up) / 2),
-                4 => (byte)Paeth(left, up, upLeft),
-                _ => throw new InvalidDataException($"The picture is damaged (a row's filter is {kind})."),
-            };
+            case 0:
+                break;
+            case 1:
+                for (var i = n; i < row.Length; i++)
+                    row[i] += row[i - n];
+                break;
+            case 2:
+                for (var i = 0; i < row.Length; i++)
+                    row[i] += up[i];
+                break;
+            case 3:
+                for (var i = 0; i < row.Length; i++)
+                    row[i] += (byte)(((i >= n ? row[i - n] : 0) + up[i]) / 2);
+                break;
+            case 4:
+                for (var i = 0; i < row.Length; i++)
+                    row[i] += (byte)(i >= n ? Paeth(row[i - n], up[i], up[i - n]) : up[i]);
+                break;
+            default:
+                throw new InvalidDataException($"The picture is damaged (a row's filter is {kind}).");
         }
     }
 
