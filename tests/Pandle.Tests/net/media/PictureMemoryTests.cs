@@ -12,8 +12,7 @@ public sealed class PictureMemoryTests : IDisposable
     [Fact]
     public void TwelveOfTheLargestPicturesOnOnePageAreAllShownAtTheSizeThatPhonesTake()
     {
-        using var app = TestApp.StartPage(string.Join('\n', Enumerable.Range(0, 12).Select(i =>
-            $"- !blockImage {{ context: p{i}, mediaURL: '{server.Url($"p{i}.png")}', width: 60, height: 20, preciseCoord: [{i % 4 * 70 + 40}, {i / 4 * 30 + 20}] }}")));
+        using var app = TestApp.Start(Documents.TwelveLargestPictures(server.Url("")));
         var blocks = Enumerable.Range(0, 12).Select(i => app.Find<Block_Image>($"p{i}")).ToList();
 
         app.Until(() => blocks.TrueForAll(block => block.contentLoaded));
