@@ -35,6 +35,13 @@ static class Documents
     public static string TwelveLargestPictures(string url) => WithPage(string.Join('\n', Enumerable.Range(0, 12).Select(i =>
         $"- !blockImage {{ context: p{i}, mediaURL: '{url}p{i}.png', width: 144, height: 48, position: TOP, preciseCoord: [{i % 3 * 360 + 180}, {i / 3 * 120 + 100}] }}")));
 
+    /// <summary>How many of those twelve show red on their left and blue on their right, in a window 450 pixels wide.</summary>
+    public static int TwelveLargestPicturesShown(Screenshot shot) => Enumerable.Range(0, 12).Count(i =>
+    {
+        var (x, y) = (i % 3 * 150 + 75, i / 3 * 50 + 42);
+        return shot[x - 20, y].IsNear(Rgb.Red, 40) && shot[x + 20, y].IsNear(Rgb.Blue, 40);
+    });
+
     public static string Indent(string text, int spaces) =>
         string.Join('\n', text.Split('\n').Select(line => line.Length == 0 ? line : new string(' ', spaces) + line));
 }
