@@ -6,27 +6,13 @@ sealed class TextureBinder
     /// <summary>Leans towards the larger mip-map, which keeps reduced icons and photographs crisp.</summary>
     const float MipMapBias = -0.5f;
 
-    /// <summary>
-    /// Texels that one pixel may gather along a slanted surface, such as a floor or the top of a panorama, which would
-    /// otherwise be blurred to the level of its steepest direction. Sixteen is as many as drivers give.
-    /// </summary>
-    const float MostAnisotropy = 16;
-
-    /// <summary>The filter's names in the extension, which OpenGL ES 3.0 has too.</summary>
-    const GLEnum MaxAnisotropy = (GLEnum)0x84FE, MaxAnisotropyOfDriver = (GLEnum)0x84FF;
-
     readonly GL gl;
     readonly GpuCache cache;
     readonly uint[] samplers;
 
-    /// <summary>1 where the driver cannot filter along a slant.</summary>
-    readonly float anisotropy = 1;
-
     public TextureBinder(GL gl, GpuCache cache)
     {
         (this.gl, this.cache) = (gl, cache);
-        if (gl.IsExtensionPresent("GL_EXT_texture_filter_anisotropic") || gl.IsExtensionPresent("GL_ARB_texture_filter_anisotropic"))
-            anisotropy = Math.Clamp(gl.GetFloat(MaxAnisotropyOfDriver), 1, MostAnisotropy);
         LongestSide = gl.GetInteger(GetPName.MaxTextureSize);
         samplers = [Sampler(false, false), Sampler(false, true), Sampler(true, false), Sampler(true, true)];
     }
@@ -67,8 +53,6 @@ sealed class TextureBinder
         gl.SamplerParameter(sampler, SamplerParameterI.MinFilter, (int)(mipMaps ? GLEnum.LinearMipmapLinear : GLEnum.Linear));
         if (mipMaps)
             gl.SamplerParameter(sampler, SamplerParameterF.LodBias, MipMapBias);
-        if (mipMaps && anisotropy > 1)
-            gl.SamplerParameter(sampler, (SamplerParameterF)MaxAnisotropy, anisotropy);
         return sampler;
     }
 }
