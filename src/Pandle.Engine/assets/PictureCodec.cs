@@ -44,13 +44,16 @@ static unsafe class PictureCodec
         return Upright(picture, codec.EncodedOrigin);
     }
 
-    /// <summary>The size whose longest side is at most <paramref name="longest"/>, in the same proportions, never below a pixel.</summary>
+    /// <summary>
+    /// The size whose longest side is <paramref name="longest"/>, truncated but never below one pixel; a picture that is no
+    /// larger keeps its own.
+    /// </summary>
     public static (int Width, int Height) Fit(int width, int height, int longest)
     {
         if (Math.Max(width, height) <= longest)
             return (width, height);
-        var factor = (double)longest / Math.Max(width, height);
-        return (Math.Clamp((int)Math.Round(width * factor), 1, longest), Math.Clamp((int)Math.Round(height * factor), 1, longest));
+        var factor = (float)longest / Math.Max(width, height);
+        return (Math.Max((int)(factor * width), 1), Math.Max((int)(factor * height), 1));
     }
 
     /// <summary>The size of the upright picture, from the file's head alone.</summary>

@@ -81,8 +81,8 @@ public class PictureCodecTests
 
     [Theory]
     [InlineData("jpeg", 9_000, 1_000, 4096, 455)]
-    [InlineData("webp", 5_000, 600, 4096, 492)]
-    [InlineData("png", 8_200, 30, 4096, 15)]
+    [InlineData("webp", 5_000, 600, 4096, 491)]
+    [InlineData("png", 8_200, 30, 4096, 14)]
     [InlineData("jpeg", 4_096, 40, 4096, 40)]
     public void NothingIsDecodedLargerThanPhonesTake(string format, int width, int height, int decodedWidth, int decodedHeight)
     {
