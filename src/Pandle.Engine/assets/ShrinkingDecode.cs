@@ -92,12 +92,10 @@ static unsafe class ShrinkingDecode
             var sum = 0UL;
             var (first, end) = columns[x];
             for (var i = first; i < end; i++)
-                sum += Spread(row[i]);
+                sum += MipMaps.Spread(row[i]);
             sums[x] += sum;
         }
     }
-
-    static ulong Spread(uint pixel) => (pixel & 0x00FF00FF) | (ulong)(pixel & 0xFF00FF00) << 24;
 
     static uint Mean(ulong sum, uint count)
     {
