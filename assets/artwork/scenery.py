@@ -11,14 +11,14 @@ between = chance.uniform
 FESTIVE = ["#f2624e", "#ffd166", "#fdf6e9", "#4fc3b0", "#f59ac0"]
 
 
-def save(name, size, view, parts, quality=84):
+def save(name, size, view, parts, quality=84, chroma="4:2:0"):
     blurs = "".join(f'<filter id="blur{n}" filterUnits="userSpaceOnUse" x="-50" y="-50" width="{view[0] + 100}" height="{view[1] + 100}">'
                     f'<feGaussianBlur stdDeviation="{n}"/></filter>' for n in (2, 8))
     svg = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{size[0]}" height="{size[1]}" viewBox="0 0 {view[0]} {view[1]}" '
            f'preserveAspectRatio="none" font-family="Inter">{blurs}{"".join(parts)}</svg>')
     png = subprocess.run(["rsvg-convert"], input=svg.encode(), stdout=subprocess.PIPE, check=True).stdout
     (ASSETS / name).parent.mkdir(parents=True, exist_ok=True)
-    subprocess.run(["convert", "-", "-strip", "-quality", str(quality), ASSETS / name], input=png, check=True)
+    subprocess.run(["convert", "-", "-strip", "-quality", str(quality), "-sampling-factor", chroma, ASSETS / name], input=png, check=True)
 
 
 def rect(x, y, w, h, fill, opacity=1, r=0):
@@ -282,4 +282,5 @@ save("resources/Room/doorWall.jpg", (1280, 528), (800, 330), wall(800, door(400)
 save("resources/Room/windowWall.jpg", (1600, 528), (1000, 330), wall(1000, *map(window, (200, 500, 800))))
 save("resources/Room/lantern.jpg", (256, 128), (256, 128), lantern())
 save("resources/Posters/festival.jpg", (700, 990), (700, 990), poster())
-save("packaged/panoramas/harbour.jpg", (4096, 2048), (4096, 2048), panorama())
+# Seen from inside at phone densities, every texel is magnified: halved colour would smear the sign's small lettering.
+save("packaged/panoramas/harbour.jpg", (4096, 2048), (4096, 2048), panorama(), 92, "4:4:4")

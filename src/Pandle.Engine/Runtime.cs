@@ -26,6 +26,7 @@ sealed class Runtime : IDisposable
         Clock = new(options.StartTime);
         Routines = new(Clock);
         Resources = new(options.ResourceFolder) { EnoughPixels = Math.Min(Screen.Width, Screen.Height) };
+        Pictures = new(() => drawing.Drawings);
         Scene = new();
         Scene.MainCamera = new SceneObject("Main Camera").Add(new Camera { NearClip = 0.03f });
     }
@@ -40,6 +41,7 @@ sealed class Runtime : IDisposable
     public Scene Scene { get; }
     public RoutineScheduler Routines { get; }
     public ResourceLibrary Resources { get; }
+    public PictureMemory Pictures { get; }
     public LogBook Logs { get; } = new();
     public InputState Input { get; } = new();
 

@@ -28,6 +28,20 @@ static class Documents
     public static string Answer(string document, string appV = "1.0", string yamlV = "1") =>
         $"appV: {appV}\nyamlV: {yamlV}\nyaml: |\n{Indent(document, 2)}\n";
 
+    /// <summary>
+    /// A page of twelve small images, 144 by 48 design units (60 by 20 pixels on a screen 450 pixels wide), each showing
+    /// its own 80-megapixel picture, the largest that the guide takes, from <paramref name="url"/> + "p0.png" to "p11.png".
+    /// </summary>
+    public static string TwelveLargestPictures(string url) => WithPage(string.Join('\n', Enumerable.Range(0, 12).Select(i =>
+        $"- !blockImage {{ context: p{i}, mediaURL: '{url}p{i}.png', width: 144, height: 48, position: TOP, preciseCoord: [{i % 3 * 360 + 180}, {i / 3 * 120 + 100}] }}")));
+
+    /// <summary>How many of those twelve show red on their left and blue on their right, in a window 450 pixels wide.</summary>
+    public static int TwelveLargestPicturesShown(Screenshot shot) => Enumerable.Range(0, 12).Count(i =>
+    {
+        var (x, y) = (i % 3 * 150 + 75, i / 3 * 50 + 42);
+        return shot[x - 20, y].IsNear(Rgb.Red, 40) && shot[x + 20, y].IsNear(Rgb.Blue, 40);
+    });
+
     public static string Indent(string text, int spaces) =>
         string.Join('\n', text.Split('\n').Select(line => line.Length == 0 ? line : new string(' ', spaces) + line));
 }

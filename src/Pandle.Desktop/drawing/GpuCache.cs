@@ -9,6 +9,9 @@ abstract class GpuCopy : IDisposable
     /// <summary>In the system's milliseconds.</summary>
     public long UsedAt { get; set; }
 
+    /// <summary>Whether the original has changed since, such as a picture that has let its pixels go.</summary>
+    public virtual bool IsOutdated(object original) => false;
+
     public abstract void Dispose();
 }
 
@@ -48,7 +51,7 @@ sealed class GpuCache
         nextTrim = now + 1000;
         foreach (var (original, copy) in copies)
         {
-            var unwanted = copy.UsedInFrame < frame && (bytes > Budget || now - copy.UsedAt > KeepMilliseconds);
+            var unwanted = copy.UsedInFrame < frame && (bytes > Budget || now - copy.UsedAt > KeepMilliseconds || copy.IsOutdated(original));
             if (unwanted || original is RenderTexture { IsReleased: true })
                 Remove(original);
         }

@@ -52,6 +52,9 @@ sealed unsafe class GpuPicture : GpuCopy
         return true;
     }
 
+    /// <summary>A copy that is not drawn is not worth updating: drawing it again would upload it again.</summary>
+    public override bool IsOutdated(object original) => original is Texture texture && texture.Version != version;
+
     public override void Dispose() => gl.DeleteTexture(handle);
 
     static (int, int) SizeOf(Texture texture) => (texture.Picture!.Width, texture.Picture.Height);

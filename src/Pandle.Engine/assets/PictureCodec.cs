@@ -17,27 +17,43 @@ static unsafe class PictureCodec
     /// <summary>Room for a 64-megapixel photograph or a 12K panorama.</summary>
     const long MostPixels = 80_000_000;
 
-    /// <summary>Reads a PNG, JPEG or WebP file, turned upright as its orientation says.</summary>
+    /// <summary>
+    /// The longest side of a decoded picture: the largest texture that phones take. A larger one is shrunk as it is read,
+    /// so that its whole never has to be in memory.
+    /// </summary>
+    public const int LongestDecoded = 4096;
+
+    /// <summary>Reads a PNG, JPEG or WebP file, turned upright as its orientation says, no larger than <see cref="LongestDecoded"/>.</summary>
     /// <exception cref="InvalidDataException">It is no picture, is cut short, or is absurdly large.</exception>
     /// <param name="enoughPixels">Lets a JPEG come out at a half, a quarter or an eighth, which is much quicker, if its
     /// longest side still has this many.</param>
     public static Picture Decode(ReadOnlySpan<byte> file, int enoughPixels = int.MaxValue)
     {
         using var codec = Open(file);
+        var wanted = Fit(codec.Info.Width, codec.Info.Height, LongestDecoded);
+        enoughPixels = Math.Min(enoughPixels, Math.Max(wanted.Width, wanted.Height));
         var divisor = codec.EncodedFormat == SKEncodedImageFormat.Jpeg ? 8 : 1;
         while (divisor > 1 && Math.Max(codec.Info.Width, codec.Info.Height) / divisor < enoughPixels)
             divisor /= 2;
 
         var size = codec.GetScaledDimensions(1f / divisor);
-        var (width, height) = (size.Width, size.Height);
-        var picture = new Picture(width, height, GC.AllocateUninitializedArray<byte>(width * height * 4), codec.Info.IsOpaque);
-        fixed (byte* pixels = picture.Pixels)
-        {
-            if (codec.GetPixels(InfoOf(picture), (nint)pixels) is var result and not SKCodecResult.Success)
-                throw new InvalidDataException($"The picture is damaged ({result}).");
-        }
-
+        var picture = Math.Max(size.Width, size.Height) <= LongestDecoded
+            ? Whole(codec, size.Width, size.Height)
+            : ShrinkingDecode.TryRead(codec, file, size.Width, size.Height, wanted.Width, wanted.Height)
+                ?? Resize(Whole(codec, size.Width, size.Height), wanted.Width, wanted.Height, Sampling.Bilinear);
         return Upright(picture, codec.EncodedOrigin);
+    }
+
+    /// <summary>
+    /// The size whose longest side is <paramref name="longest"/>, truncated but never below one pixel; a picture that is no
+    /// larger keeps its own.
+    /// </summary>
+    public static (int Width, int Height) Fit(int width, int height, int longest)
+    {
+        if (Math.Max(width, height) <= longest)
+            return (width, height);
+        var factor = (float)longest / Math.Max(width, height);
+        return (Math.Max((int)(factor * width), 1), Math.Max((int)(factor * height), 1));
     }
 
     /// <summary>The size of the upright picture, from the file's head alone.</summary>
@@ -47,6 +63,13 @@ static unsafe class PictureCodec
         using var codec = Open(file);
         var (width, height) = (codec.Info.Width, codec.Info.Height);
         return codec.EncodedOrigin >= SKEncodedOrigin.LeftTop ? (height, width) : (width, height);
+    }
+
+    /// <summary>The pixels of the picture in a file, from its head alone; 0 when it is no picture.</summary>
+    public static long PixelsIn(string path)
+    {
+        using var codec = File.Exists(path) ? SKCodec.Create(path) : null;
+        return codec == null ? 0 : (long)codec.Info.Width * codec.Info.Height;
     }
 
     /// <summary>What was see-through comes out as if on black.</summary>
@@ -69,6 +92,18 @@ static unsafe class PictureCodec
         }
 
         return result;
+    }
+
+    static Picture Whole(SKCodec codec, int width, int height)
+    {
+        var picture = new Picture(width, height, GC.AllocateUninitializedArray<byte>(width * height * 4), codec.Info.IsOpaque);
+        fixed (byte* pixels = picture.Pixels)
+        {
+            if (codec.GetPixels(InfoOf(picture), (nint)pixels) is var result and not SKCodecResult.Success)
+                throw new InvalidDataException($"The picture is damaged ({result}).");
+        }
+
+        return picture;
     }
 
     internal static SKImageInfo InfoOf(Picture picture) =>

@@ -34,7 +34,9 @@ static class ResourceFormats
     static Sprite ReadSprite(string path, ResourceLibrary library)
     {
         var file = File.ReadAllBytes(path);
-        var texture = new Texture(Decode(file, library.EnoughPixels), PictureCodec.Measure(file), WholePicture(path)) { Name = NameOf(path) };
+        var (width, height) = PictureCodec.Measure(file);
+        var whole = PictureCodec.Fit(width, height, PictureCodec.LongestDecoded);
+        var texture = new Texture(Decode(file, library.EnoughPixels), whole, WholePicture(path)) { Name = NameOf(path) };
         var details = Path.ChangeExtension(path, ".sprite.json");
         if (!File.Exists(details))
             return new(texture);

@@ -12,8 +12,12 @@ sealed class DrawListBuilder
 
     public DrawListBuilder() => painter = new(list);
 
+    /// <summary>The lists built so far; see <see cref="Texture.ShownInDrawing"/>.</summary>
+    public long Drawings { get; private set; }
+
     public DrawList Build(Scene scene, IScreen screen)
     {
+        Drawings++;
         list.Clear();
         drawnTargets.Clear();
         foreach (var camera in scene.Running<Camera>())
@@ -28,6 +32,7 @@ sealed class DrawListBuilder
         for (var i = 0; i < list.Commands.Count; i++)
         {
             var shown = list.Commands[i].Texture ?? list.Commands[i].Material?.MainTexture;
+            shown?.ShownInDrawing = Drawings;
             if (shown is RenderTexture { IsReleased: false } target && drawnTargets.Add(target))
                 AddTexturePasses(scene, target);
         }

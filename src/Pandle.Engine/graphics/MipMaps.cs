@@ -59,7 +59,8 @@ static class MipMaps
         return taps;
     }
 
-    static ulong Spread(uint pixel) => (pixel & 0x00FF00FF) | (ulong)(pixel & 0xFF00FF00) << 24;
+    /// <summary>Gives each channel 16 bits, in the order R, B, G, A from the lowest, so that sums of pixels do not overflow.</summary>
+    internal static ulong Spread(uint pixel) => (pixel & 0x00FF00FF) | (ulong)(pixel & 0xFF00FF00) << 24;
 
     static uint Gather(ulong channels) => (uint)(channels & 0x00FF00FF | channels >> 24 & 0xFF00FF00);
 

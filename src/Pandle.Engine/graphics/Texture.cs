@@ -7,7 +7,7 @@ namespace Pandle.Engine;
 public class Texture
 {
     /// <summary>Set while <see cref="Picture"/> is a reduced one and nothing has asked for more.</summary>
-    Func<Picture>? readWhole;
+    Func<Task<Picture?>>? readWhole;
 
     internal Texture(Picture picture, bool mipMaps = true) : this(picture.Width, picture.Height)
     {
@@ -20,10 +20,13 @@ public class Texture
     internal Texture(Picture reduced, (int Width, int Height) size, Func<Picture> readWhole) : this(reduced)
     {
         (Width, Height) = size;
-        this.readWhole = size == (reduced.Width, reduced.Height) ? null : readWhole;
+        this.readWhole = size == (reduced.Width, reduced.Height) ? null : () => Runtime.Current.InBackground<Picture?>(readWhole);
     }
 
     private protected Texture(int width, int height) => (Width, Height) = (width, height);
+
+    /// <summary>Pixels along the longer side of a stand-in, which a picture lets its own go for.</summary>
+    const int StandInSide = 64;
 
     public string Name { get; set; } = "";
     public int Width { get; private set; }
@@ -44,6 +47,12 @@ public class Texture
 
     internal bool IsReduced => readWhole != null;
 
+    /// <summary>The number of the last drawing that showed the texture.</summary>
+    internal long ShownInDrawing { get; set; }
+
+    /// <summary>Set for a texture whose pixels <see cref="PictureMemory"/> may let go; gives them again.</summary>
+    internal Func<Task<Picture?>>? ReadAgain { get; set; }
+
     /// <summary>Says how many pixels of the screen the whole texture spans. If it needs more, they come a few frames later.</summary>
     internal void ShownAt(Vector2 pixels)
     {
@@ -52,7 +61,37 @@ public class Texture
         readWhole = null;
         Sharpen().Forget();
 
-        async Task Sharpen() => Replace(await Runtime.Current.InBackground(read));
+        async Task Sharpen()
+        {
+            if (await read() is not { } whole)
+                return;
+            Replace(whole);
+            if (ReadAgain != null)
+                Runtime.Current.Pictures.Hold(this);
+        }
+    }
+
+    /// <summary>
+    /// Keeps only a stand-in of a few pixels, for the time that the texture is not shown; once it is shown larger, the
+    /// picture is read again. The size stays. False for a texture that cannot be read again, or that is reduced already.
+    /// </summary>
+    internal bool LetGo()
+    {
+        if (ReadAgain == null || IsReduced || Picture is not { } picture)
+            return false;
+
+        var standIn = picture;
+        while (Math.Max(standIn.Width, standIn.Height) > StandInSide && standIn.Smaller is { } smaller)
+            standIn = smaller;
+        if (Math.Max(standIn.Width, standIn.Height) > StandInSide)
+        {
+            var (width, height) = PictureCodec.Fit(picture.Width, picture.Height, StandInSide);
+            standIn = MipMaps.MadeAhead(PictureCodec.Resize(picture, width, height, Sampling.Bilinear));
+        }
+
+        (Picture, readWhole) = (standIn, ReadAgain);
+        (changedRows, Version) = ((0, standIn.Height), Version + 1);
+        return true;
     }
 
     /// <summary>Shows another picture from now on, such as a video's next frame.</summary>

@@ -161,6 +161,25 @@ public class CanvasDrawingTests(SharedDisplay display) : DrawingTest(display)
     }
 
     [Fact]
+    public void APictureThatHasLetItsPixelsGoIsDrawnFromItsStandInUntilTheyAreReadAgain()
+    {
+        var stripes = PictureOf(1, [.. Enumerable.Repeat(string.Concat(Enumerable.Repeat("RB", 64)), 128)]);
+        var reading = new TaskCompletionSource<Picture?>();
+        var texture = Engine.Runtime.Pictures.Hold(new(MipMaps.MadeAhead(stripes)), () => reading.Task);
+        Box(0, 0, 128, 128).Add(new Image { Sprite = new(texture) });
+        Assert.Equal(0, Draw().Count(IsPurple));
+
+        Assert.True(texture.LetGo());
+        Assert.Equal(128 * 128, Draw().Count(IsPurple));
+
+        reading.SetResult(MipMaps.MadeAhead(stripes));
+        Engine.Settle();
+        Assert.Equal(0, Draw().Count(IsPurple));
+
+        static bool IsPurple(Rgb pixel) => pixel.IsNear(new(128, 0, 128), 12);
+    }
+
+    [Fact]
     public void AReducedPictureIsAveragedRatherThanSampled()
     {
         var stripes = PictureOf(1, [.. Enumerable.Repeat(string.Concat(Enumerable.Repeat("RB", 256)), 512)]);

@@ -22,11 +22,32 @@ public class GpuCacheTests
         Assert.Null(cache.Find<Copy>(scrolledAway));
     }
 
+    [Fact]
+    public void ACopyWhoseOriginalHasChangedGoesOnceItIsNotDrawn()
+    {
+        var cache = new GpuCache();
+        var (drawn, notDrawn) = (new object(), new object());
+        var (kept, freed) = (new Copy(1) { Outdated = true }, new Copy(1) { Outdated = true });
+        cache.BeginFrame();
+        cache.Add(drawn, kept);
+        cache.Add(notDrawn, freed);
+
+        cache.BeginFrame();
+        cache.Find<Copy>(drawn);
+        cache.Trim();
+
+        Assert.Equal((false, true), (kept.IsFreed, freed.IsFreed));
+    }
+
     sealed class Copy : GpuCopy
     {
         public Copy(long bytes) => Bytes = bytes;
 
         public bool IsFreed { get; private set; }
+
+        public bool Outdated { get; init; }
+
+        public override bool IsOutdated(object original) => Outdated;
 
         public override void Dispose() => IsFreed = true;
     }

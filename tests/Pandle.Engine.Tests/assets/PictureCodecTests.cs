@@ -67,6 +67,34 @@ public class PictureCodecTests
     }
 
     [Fact]
+    public void AHugePngIsShrunkToWhatPhonesTakeWithoutEverHoldingItWhole()
+    {
+        var png = TestPictures.Halves(16_000, 5_000, TestPictures.Red, TestPictures.Green);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var picture = PictureCodec.Decode(png);
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 4096 * 1280 * 4 + (4 << 20));
+        Assert.Equal((4096, 1280, "RGRG"), (picture.Width, picture.Height, Corners(picture)));
+        Assert.Equal<byte>([255, 0, 0, 0, 255, 0], [.. Pixel(picture, 2047, 640)[..3], .. Pixel(picture, 2048, 640)[..3]]);
+    }
+
+    [Theory]
+    [InlineData("jpeg", 9_000, 1_000, 4096, 455)]
+    [InlineData("webp", 5_000, 600, 4096, 491)]
+    [InlineData("png", 8_200, 30, 4096, 14)]
+    [InlineData("jpeg", 4_096, 40, 4096, 40)]
+    public void NothingIsDecodedLargerThanPhonesTake(string format, int width, int height, int decodedWidth, int decodedHeight)
+    {
+        var halves = TestPictures.Paint(width, height, (x, _) => x < width / 2 ? TestPictures.Blue : TestPictures.White);
+        var file = format switch { "jpeg" => PictureCodec.EncodeJpeg(halves, 90), "png" => PictureCodec.EncodePng(halves), _ => Webp(halves) };
+
+        var picture = PictureCodec.Decode(file);
+
+        Assert.Equal((decodedWidth, decodedHeight, "BWBW"), (picture.Width, picture.Height, Corners(picture)));
+    }
+
+    [Fact]
     public void BilinearResizingMixesWherePointResizingPicks()
     {
         Assert.All(PictureCodec.Resize(Quarters, 1, 1, Sampling.Bilinear).Pixels[..3], channel => Assert.InRange(channel, 120, 135));
@@ -79,6 +107,8 @@ public class PictureCodecTests
         using var encoded = image.Encode(SkiaSharp.SKEncodedImageFormat.Webp, 100);
         return encoded.ToArray();
     }
+
+    static byte[] Pixel(Picture picture, int x, int y) => picture.Pixels.AsSpan((y * picture.Width + x) * 4, 4).ToArray();
 
     static string Corners(Picture picture) => string.Concat(
         from y in new[] { 1, picture.Height - 2 }

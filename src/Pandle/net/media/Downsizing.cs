@@ -6,13 +6,6 @@ static class Downsizing
     /// <summary>From this many pixels on, a copy is made with point sampling.</summary>
     const int PointSamplingFrom = 512;
 
-    /// <summary>The size whose longest side is <paramref name="size"/>, truncated but never below one pixel.</summary>
-    public static (int Width, int Height) Fit(int width, int height, int size)
-    {
-        var factor = (float)size / Math.Max(width, height);
-        return (Math.Max((int)(factor * width), 1), Math.Max((int)(factor * height), 1));
-    }
-
     /// <summary>Null for a picture that is smaller than <paramref name="size"/> already.</summary>
     /// <exception cref="InvalidDataException">The file is no picture.</exception>
     public static byte[]? Copy(byte[] file, int size)
@@ -21,7 +14,8 @@ static class Downsizing
         if (Math.Max(width, height) < size)
             return null;
 
-        (width, height) = Fit(width, height, size);
+        // Nothing is decoded larger than that, so a copy is never enlarged from it.
+        (width, height) = PictureCodec.Fit(width, height, Math.Min(size, PictureCodec.LongestDecoded));
         var sampling = size >= PointSamplingFrom ? Sampling.Point : Sampling.Bilinear;
         return PictureCodec.EncodeJpeg(PictureCodec.Resize(PictureCodec.Decode(file, enoughPixels: size), width, height, sampling), Quality);
     }

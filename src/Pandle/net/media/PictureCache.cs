@@ -18,7 +18,10 @@ static class PictureCache
             if (!d.IsWanted)
                 return null;
             if (picture != null)
-                return new(picture) { Name = d.fileName };
+            {
+                var path = d.currentLocalPath;
+                return DecodeQueue.Held(picture, d.fileName, path, () => ReadPicture(path));
+            }
         }
 
         Log.Error($"FAILURE: failed more than 5 times \n{d.fileName}\n{d.mediaURL}\n{d.originalLocalPath}\n{d.sizedLocalPath}");
@@ -114,16 +117,16 @@ static class PictureCache
         var path = d.currentLocalPath;
         try
         {
-            return d.DecodesAtOnce ? ReadPicture() : await DecodeQueue.Run(path, () => d.IsWanted, ReadPicture);
+            return d.DecodesAtOnce ? ReadPicture(path) : await DecodeQueue.Run(path, () => d.IsWanted, () => ReadPicture(path));
         }
         catch (Exception failure)
         {
             OnFail(d, path, failure, d.instant ? d.mediaURL : path);
             return null;
         }
-
-        Picture ReadPicture() => MipMaps.MadeAhead(PictureCodec.Decode(Read(path)));
     }
+
+    static Picture ReadPicture(string path) => MipMaps.MadeAhead(PictureCodec.Decode(Read(path)));
 
     static byte[] Read(string path) => File.ReadAllBytes(Runtime.Current.Files.ForReading(path));
 

@@ -8,7 +8,7 @@ static class ShippedPictures
         {
             var path = Runtime.Current.Files.Packaged(name);
             var picture = instant ? Read() : await DecodeQueue.Run(path, isWanted, Read);
-            return picture == null ? null : new(picture) { Name = Path.GetFileNameWithoutExtension(name) };
+            return picture == null ? null : DecodeQueue.Held(picture, Path.GetFileNameWithoutExtension(name), path, Read);
 
             Picture Read() => MipMaps.MadeAhead(PictureCodec.Decode(File.ReadAllBytes(path)));
         }
