@@ -11,7 +11,7 @@ static class Tour
         "tabProgramme", "nextMonth", "previousMonth", "lanternWorkshop", "back",
         "tabTrails", "history", "Old Town Stories", "Market Square", "back",
         "showOnMap", "St Orla’s Church", "directions", "closePlace", "back", "back",
-        "tabMap", "toilets", "nightMap", "nightMap", "findMe", "toilets",
+        "tabMap", "St Orla’s Church", "Market Square", "closePlace", "toilets", "nightMap", "nightMap", "findMe", "toilets",
         "tabGallery", "openFilm", "mute", "fullScreen", "leaveFullScreen", "closeViewer",
         "openModel", "model", "closeViewer", "openPanorama", "closeViewer", "openTown", "closeViewer",
         "tabHome", "openCamera", "placeModel", Floor, "leaveCamera", "scanPoster", "leaveCamera", "openPortal", Floor, "leaveCamera", "back",

@@ -52,6 +52,24 @@ public sealed class GuideChoiceTests : IDisposable
     }
 
     [Fact]
+    public void AClusterOnTheMapListsItsPlacesAndOpensTheOneChosen()
+    {
+        Tap("tabMap", "St Orla’s Church");
+        Assert.Equal("2 places here", TextOf("clusterTitle"));
+        Assert.Equal(["St Orla’s Church", "Market Square"], Rows("venues"));
+        Assert.True(app.RectOf("cluster").Y > 0);
+
+        var market = app.Behaviour<Behaviour_UI_Movement_Scroll>("venues").innerBlocks.Single(row => row.context == "Market Square");
+        app.Tap(app.RectOf(market.background).Centre);
+        app.Advance(0.6);
+        app.Settle();
+
+        Assert.Equal("Market Square", TextOf("placeName"));
+        Assert.True(app.RectOf("place").Y > 0);
+        Assert.True(app.RectOf("cluster").YMax < 0);
+    }
+
+    [Fact]
     public void TheNameAndTheVolumeReachOtherPages()
     {
         Tap("openSettings");
