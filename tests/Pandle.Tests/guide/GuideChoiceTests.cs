@@ -70,6 +70,20 @@ public sealed class GuideChoiceTests : IDisposable
     }
 
     [Fact]
+    public void TheWayToTravelShowsInItsRowAndIsMarkedInAMenuThatLeavesTheTitleClear()
+    {
+        Tap("openSettings", "travel", "By bike", "travel");
+
+        var travel = app.Behaviour<Behaviour_UI_DropDown>("travel");
+        var icon = (Block_Image)app.Block("travel").Parent!.components[1];
+        Assert.Equal(("By bike", "bike"), (travel.textValue, icon.sprite?.Texture.Name));
+        Assert.Equal(["clear", "blush", "clear"], travel.optionBlocks.Select(option => ((Block_Image)option.components[0]).colour));
+
+        var title = app.Components.OfType<Block_Text>().Single(text => text.text == "Discover Vastil");
+        Assert.True(app.RectOf(travel.optionBlocks[^1].background).Y > app.RectOf(title.background).YMax);
+    }
+
+    [Fact]
     public void TheNameAndTheVolumeReachOtherPages()
     {
         Tap("openSettings");
