@@ -19,6 +19,29 @@ sealed record LaunchOptions
         return new(width, height, Dpi ?? MathF.Round(Math.Min(width, height) / PhoneInchesAcross), Insets.Top, Insets.Bottom);
     }
 
+    /// <summary>A size that fits in the room, of the same shape and with even sides; one that fits already stays.</summary>
+    public static (int Width, int Height) Fit((int Width, int Height) size, (int Width, int Height) room)
+    {
+        if (size.Width <= room.Width && size.Height <= room.Height)
+            return size;
+        var share = Math.Min((double)room.Width / size.Width, (double)room.Height / size.Height);
+        return ((int)(size.Width * share) & ~1, (int)(size.Height * share) & ~1);
+    }
+
+    /// <summary>The same phone on a drawing area of another size than <see cref="Size"/>: its density and insets in proportion.</summary>
+    public LaunchOptions ShownAt((int Width, int Height) pixels)
+    {
+        if (Size is not { } asked || asked == pixels)
+            return this;
+        var share = (float)pixels.Height / asked.Height;
+        return this with
+        {
+            Size = pixels,
+            Dpi = Dpi * share,
+            Insets = ((int)MathF.Round(Insets.Top * share), (int)MathF.Round(Insets.Bottom * share)),
+        };
+    }
+
     public RuntimeOptions ForRuntime()
     {
         var options =

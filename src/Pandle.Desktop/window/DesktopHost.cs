@@ -20,7 +20,7 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
     public DesktopHost(LaunchOptions options, Settings settings)
     {
         window = new(options.Size);
-        Screen = options.ScreenOf(window.PixelSize.Width, window.PixelSize.Height);
+        Screen = options.ShownAt(window.PixelSize).ScreenOf(window.PixelSize.Width, window.PixelSize.Height);
         renderer = new(window.Gl, Screen);
         pointers = new(window, Screen, sensors);
         keys = new(sensors);

@@ -15,13 +15,17 @@ sealed unsafe class Window : IDisposable
     readonly SDL_GLContextState* context;
     Task? loan;
 
-    /// <param name="pixels">The drawing area; null for a phone's shape fitted to the display.</param>
+    /// <param name="pixels">The drawing area; null for a phone's shape fitted to the display. One that is larger than the display is
+    /// fitted to it too, and the terminal is told.</param>
     public Window((int Width, int Height)? pixels)
     {
         if (!OpenDisplay())
             throw new StartFailure("There is no display to open a window on; start it from a desktop, set DISPLAY, or use xvfb-run.");
 
-        var (width, height) = pixels ?? FittedSize();
+        var (width, height) = pixels is { } asked ? LaunchOptions.Fit(asked, Room()) : FittedSize();
+        if (pixels is { } given && given != (width, height))
+            Console.WriteLine($"--size {given.Width}x{given.Height} is larger than the display, so the screen is {width}x{height}, "
+                + "with its density and insets in proportion.");
         const SDL_WindowFlags Flags =
             SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         Handle = SDL_CreateWindow(Title, width, height, Flags);
@@ -186,6 +190,13 @@ sealed unsafe class Window : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
         return true;
+    }
+
+    /// <summary>What of the display a window may have, in its own units; all that is asked when the display does not say.</summary>
+    static (int Width, int Height) Room()
+    {
+        SDL_Rect usable;
+        return SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) ? (usable.w, usable.h) : (int.MaxValue, int.MaxValue);
     }
 
     /// <summary>Even, because pages are laid out from the screen's centre in whole pixels.</summary>

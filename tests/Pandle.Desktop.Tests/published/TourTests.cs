@@ -33,6 +33,7 @@ public class TourTests
         Assert.Equal(0, app.Quit());
         Assert.Empty(app.Errors);
         Assert.DoesNotContain(app.Log, line => line.Contains(" ERROR "));
+        Assert.Empty(Tour.FaultsIn(app.Log));
         Assert.Empty(twin.Complaints);
         Assert.Empty(Tour.PagesMissingFrom(app.Log));
     }

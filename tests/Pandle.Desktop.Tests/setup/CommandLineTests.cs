@@ -31,6 +31,23 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(450, 975, 450, 975, 450, 975)]
+    [InlineData(1080, 2340, 1920, 1080, 498, 1080)]
+    [InlineData(1536, 2048, 1280, 800, 600, 800)]
+    [InlineData(3000, 1000, 1500, 2000, 1500, 500)]
+    public void ASizeLargerThanTheDisplayKeepsItsShape(int width, int height, int roomWidth, int roomHeight, int fittedWidth, int fittedHeight) =>
+        Assert.Equal((fittedWidth, fittedHeight), LaunchOptions.Fit((width, height), (roomWidth, roomHeight)));
+
+    [Fact]
+    public void AFittedScreenIsTheSamePhoneSmaller()
+    {
+        var options = CommandLine.Parse(["--size", "1080x2340", "--dpi", "420", "--safe-area", "120,80"])!.ShownAt((540, 1170));
+        var screen = options.ScreenOf(540, 1170);
+
+        Assert.Equal((210f, new Rect(0, 40, 540, 1070)), (screen.Dpi, screen.SafeArea));
+    }
+
+    [Theory]
     [InlineData("--size", "450")]
     [InlineData("--size", "0x975")]
     [InlineData("--size", "450x99999999999")]

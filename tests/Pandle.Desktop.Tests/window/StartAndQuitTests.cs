@@ -77,6 +77,17 @@ public class StartAndQuitTests
     }
 
     [Fact]
+    public void AScreenLargerThanTheDisplayIsFittedToItAndTheTerminalIsTold()
+    {
+        using var app = DesktopApp.Start(new DesktopLaunch { FillsDisplay = false, Arguments = ["--size", "1080x2340", "--safe-area", "120,80"] });
+        app.WaitForPicture();
+
+        Assert.Contains("Geometry: 450x974", app.Display.Xdotool("search", "--name", "^Discover Vastil$", "getwindowgeometry"));
+        app.WaitForLog("--size 1080x2340 is larger than the display, so the screen is 450x974");
+        Assert.Empty(app.Errors);
+    }
+
+    [Fact]
     public void TheIconHasTheColoursOfItsPictureUpToItsSoftEdges()
     {
         using var app = DesktopApp.Start(new DesktopLaunch());

@@ -11,7 +11,7 @@ static class Tour
         "tabProgramme", "nextMonth", "previousMonth", "lanternWorkshop", "back",
         "tabTrails", "history", "Old Town Stories", "Market Square", "back",
         "showOnMap", "St Orla’s Church", "directions", "closePlace", "back", "back",
-        "tabMap", "toilets", "nightMap", "nightMap", "findMe", "toilets",
+        "tabMap", "St Orla’s Church", "Market Square", "closePlace", "toilets", "nightMap", "nightMap", "findMe", "toilets",
         "tabGallery", "openFilm", "mute", "fullScreen", "leaveFullScreen", "closeViewer",
         "openModel", "model", "closeViewer", "openPanorama", "closeViewer", "openTown", "closeViewer",
         "tabHome", "openCamera", "placeModel", Floor, "leaveCamera", "scanPoster", "leaveCamera", "openPortal", Floor, "leaveCamera", "back",
@@ -23,7 +23,14 @@ static class Tour
 
     static readonly string[] NavigationMessages = ["LOADING PAGE ", "LOADING PREVIOUS PAGE ", "DESTROYING LAYER "];
 
+    /// <summary>Ordinary lines that tell of a fault in the guide all the same, such as a lookup that found nothing.</summary>
+    static readonly string[] FaultMessages = ["Unable to find childBlock with tag: "];
+
     public static bool IsNavigation(string message) => NavigationMessages.Any(start => message.StartsWith(start, StringComparison.Ordinal));
+
+    /// <summary>The lines of a log that a sound guide never writes, whatever their level.</summary>
+    public static IEnumerable<string> FaultsIn(IEnumerable<string> log) =>
+        log.Where(message => FaultMessages.Any(fault => message.Contains(fault, StringComparison.Ordinal)));
 
     /// <summary>The pages of the document in use that a log does not show being loaded.</summary>
     public static IEnumerable<string> PagesMissingFrom(IEnumerable<string> log) => Manager_Menu.appPageDictionary["global"].Keys

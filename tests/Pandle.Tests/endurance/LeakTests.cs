@@ -41,6 +41,7 @@ public class LeakTests(ITestOutputHelper output)
         foreach (var context in Tour.Taps)
             app.TapOnTour(context, hurried);
         Assert.Empty(app.Complaints);
+        Assert.Empty(Tour.FaultsIn(app.Messages));
     }
 
     static (string What, int Count)[] Levels(TestApp app)

@@ -54,6 +54,38 @@ public sealed class GuideChoiceTests : IDisposable
     }
 
     [Fact]
+    public void AClusterOnTheMapListsItsPlacesAndOpensTheOneChosen()
+    {
+        Tap("tabMap", "St Orla’s Church");
+        Assert.Equal("2 places here", TextOf("clusterTitle"));
+        Assert.Equal(["St Orla’s Church", "Market Square"], Rows("venues"));
+        Assert.True(app.RectOf("cluster").Y > 0);
+
+        var market = app.Behaviour<Behaviour_UI_Movement_Scroll>("venues").innerBlocks.Single(row => row.context == "Market Square");
+        app.Tap(app.RectOf(market.background).Centre);
+        app.Advance(0.6);
+        app.Settle();
+
+        Assert.Equal("Market Square", TextOf("placeName"));
+        Assert.True(app.RectOf("place").Y > 0);
+        Assert.True(app.RectOf("cluster").YMax < 0);
+    }
+
+    [Fact]
+    public void TheWayToTravelShowsInItsRowAndIsMarkedInAMenuThatLeavesTheTitleClear()
+    {
+        Tap("openSettings", "travel", "By bike", "travel");
+
+        var travel = app.Behaviour<Behaviour_UI_DropDown>("travel");
+        var icon = (Block_Image)app.Block("travel").Parent!.components[1];
+        Assert.Equal(("By bike", "bike"), (travel.textValue, icon.sprite?.Texture.Name));
+        Assert.Equal(["clear", "blush", "clear"], travel.optionBlocks.Select(option => ((Block_Image)option.components[0]).colour));
+
+        var title = app.Components.OfType<Block_Text>().Single(text => text.text == "Discover Vastil");
+        Assert.True(app.RectOf(travel.optionBlocks[^1].background).Y > app.RectOf(title.background).YMax);
+    }
+
+    [Fact]
     public void TheNameAndTheVolumeReachOtherPages()
     {
         Tap("openSettings");

@@ -211,7 +211,7 @@ public class MapBlockTests : MapTest
     }
 
     [Fact]
-    public void TilesLieUnderLinesAndLinesUnderPinsWhateverCameFirst()
+    public void TilesLieUnderLinesLinesUnderPinsAndPinsUnderTheVisitorWhateverCameFirst()
     {
         Start();
         AddPin("a", 0);
@@ -223,7 +223,7 @@ public class MapBlockTests : MapTest
         var colours = drawn.Commands.SelectMany(command => drawn.Indices.Skip(command.FirstIndex).Take(command.IndexCount))
             .Select(index => drawn.Vertices[index].Colour).Where(colour => colour != 0).ToList();
         var (tile, red, blue) = (Colour.White.Pack(), new Colour(1, 0, 0).Pack(), new Colour(0, 0, 1).Pack());
-        Assert.Equal([tile, red, blue, red], colours.Where((colour, i) => i == 0 || colour != colours[i - 1]));
+        Assert.Equal([tile, red, blue], colours.Where((colour, i) => i == 0 || colour != colours[i - 1]));
     }
 
     [Fact]

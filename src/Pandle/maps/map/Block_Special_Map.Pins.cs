@@ -167,7 +167,13 @@ public partial class Block_Special_Map
 
         components.Add(block);
         if (!currentPins.TryGetValue(type, out var layer))
+        {
             layer = currentPins[type] = new(type, this);
+
+            // The visitor is the one thing on the map that no pin may hide.
+            userDot?.background?.SiblingIndex = int.MaxValue;
+        }
+
         block.background.SetParent(layer.layer, Keep.Local);
         pin.SavePosition();
         layer.pins.Add(pin);
