@@ -9,12 +9,23 @@ sealed class StartUp : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        // In turns, so that a change in the machine's load falls on both alike.
-        var times = Enumerable.Range(0, Starts).Select(_ => (Empty: UntilDrawn(Empty), Guide: UntilDrawn(new()))).ToList();
-        var (empty, guide) = (Timing.Median(times.Select(time => time.Empty)), Timing.Median(times.Select(time => time.Guide)));
-        yield return new("From process start to the first page drawn", guide, "ms", Budget: 2.5 * empty)
+        // In turns, so that a change in the machine's load falls on both alike. All these starts share the driver's cache of
+        // compiled shaders, which the first of them fills.
+        var (empty, guide) = Medians(Starts, launch => UntilDrawn(launch));
+        yield return new("From process start to the first page drawn", guide, "ms", Budget: 2 * empty)
         {
             Yardstick = ("empty window", empty),
+        };
+
+        // As at a first start, or after an update of the driver: nothing compiled, and the data folder empty too.
+        (empty, guide) = Medians(Starts, launch =>
+        {
+            using var cache = new TempFolder();
+            return UntilDrawn(launch with { Variables = new() { ["MESA_SHADER_CACHE_DIR"] = cache.Path } });
+        });
+        yield return new("  with the driver's shader cache empty", guide, "ms", Budget: 3 * empty)
+        {
+            Yardstick = ("empty window so", empty),
         };
 
         using var emptyWindow = DesktopApp.Start(Empty);
@@ -29,6 +40,17 @@ sealed class StartUp : IBenchmark
         yield return new("  pixels drawn meanwhile", app.Screenshot().Count(pixel => pixel != Rgb.Black), "px", Budget: 0);
         var floor = emptyWindow.MemoryBytes / 1e6;
         yield return new("  memory held", app.MemoryBytes / 1e6, "MB", Budget: 2 * floor) { Yardstick = ("empty window", floor) };
+        floor = emptyWindow.PrivateBytes / 1e6;
+        yield return new("  of it the process's own", app.PrivateBytes / 1e6, "MB", Budget: 2 * floor)
+        {
+            Yardstick = ("empty window", floor),
+        };
+    }
+
+    static (double Empty, double Guide) Medians(int starts, Func<DesktopLaunch, double> time)
+    {
+        var times = Enumerable.Range(0, starts).Select(_ => (Empty: time(Empty), Guide: time(new()))).ToList();
+        return (Timing.Median(times.Select(time => time.Empty)), Timing.Median(times.Select(time => time.Guide)));
     }
 
     static double UntilDrawn(DesktopLaunch launch)
