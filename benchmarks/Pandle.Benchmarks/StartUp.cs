@@ -9,16 +9,20 @@ sealed class StartUp : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        // In turns, so that a change in the machine's load falls on both alike. All these starts share the driver's cache of
-        // compiled shaders, which the first of them fills.
-        var (empty, guide) = Medians(Starts, launch => UntilDrawn(launch));
+        // In turns, so that a change in the machine's load falls on both alike. As every start after a visitor's first: with
+        // the data folder of the start before, and the driver's cache of compiled shaders that it filled.
+        using var data = new TempFolder();
+        var again = new DesktopLaunch { Data = data };
+        UntilDrawn(again);
+        var (empty, guide) = Medians(again, UntilDrawn);
         yield return new("From process start to the first page drawn", guide, "ms", Budget: 2 * empty)
         {
             Yardstick = ("empty window", empty),
         };
 
-        // As at a first start, or after an update of the driver: nothing compiled, and the data folder empty too.
-        (empty, guide) = Medians(Starts, launch =>
+        // As at a visitor's first start, or the first after an update of the driver: nothing compiled, and for the guide a
+        // data folder of its own.
+        (empty, guide) = Medians(new(), launch =>
         {
             using var cache = new TempFolder();
             return UntilDrawn(launch with { Variables = new() { ["MESA_SHADER_CACHE_DIR"] = cache.Path } });
@@ -47,9 +51,9 @@ sealed class StartUp : IBenchmark
         };
     }
 
-    static (double Empty, double Guide) Medians(int starts, Func<DesktopLaunch, double> time)
+    static (double Empty, double Guide) Medians(DesktopLaunch guide, Func<DesktopLaunch, double> time)
     {
-        var times = Enumerable.Range(0, starts).Select(_ => (Empty: time(Empty), Guide: time(new()))).ToList();
+        var times = Enumerable.Range(0, Starts).Select(_ => (Empty: time(Empty), Guide: time(guide))).ToList();
         return (Timing.Median(times.Select(time => time.Empty)), Timing.Median(times.Select(time => time.Guide)));
     }
 

@@ -38,7 +38,15 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
     public void Run(Runtime runtime)
     {
         // The driver compiles its shaders while the application builds its first page.
-        window.LendContext(() => renderer.Draw(Rehearsal.Frame()));
+        var (rehearsal, note) = (Rehearsal.Frames(), RehearsalNote.Of(window.Gl, runtime.Options.DataFolder));
+        window.LendContext(
+            () =>
+            {
+                foreach (var frame in rehearsal)
+                    renderer.Draw(frame);
+                note.Take();
+            },
+            note.IsTaken ? null : [.. rehearsal.Select(frame => (Action)(() => new GlRenderer(window.Gl, Screen).Draw(frame)))]);
         runtime.Input.HasMouse = true;
         window.ShowIcon(runtime.Resources.LoadAsync<Texture>("Icons/application")).Forget();
 
