@@ -103,6 +103,7 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
         window.TakeBackContext();
         renderer.Draw(list);
         window.Present();
+        StartAllocation.End();
     }
 
     /// <summary>Everything that the renderer holds goes with the window's context.</summary>
