@@ -7,12 +7,15 @@ sealed class StartUp : IBenchmark
 
     static readonly DesktopLaunch Empty = new() { Program = Environment.ProcessPath!, Arguments = [EmptyWindow.Argument] };
 
+    /// <summary>Published beside this program, in a folder of its own.</summary>
+    static readonly DesktopLaunch Guide = new() { Program = Path.Combine(AppContext.BaseDirectory, "guide", "discover-vastil") };
+
     public IEnumerable<Figure> Run()
     {
         // In turns, so that a change in the machine's load falls on both alike. As every start after a visitor's first: with
         // the data folder of the start before, and the driver's cache of compiled shaders that it filled.
         using var data = new TempFolder();
-        var again = new DesktopLaunch { Data = data };
+        var again = Guide with { Data = data };
         UntilDrawn(again);
         var (empty, guide) = Medians(again, UntilDrawn);
         yield return new("From process start to the first page drawn", guide, "ms", Budget: 2 * empty)
@@ -22,7 +25,7 @@ sealed class StartUp : IBenchmark
 
         // As at a visitor's first start, or the first after an update of the driver: nothing compiled, and for the guide a
         // data folder of its own.
-        (empty, guide) = Medians(new(), launch =>
+        (empty, guide) = Medians(Guide, launch =>
         {
             using var cache = new TempFolder();
             return UntilDrawn(launch with { Variables = new() { ["MESA_SHADER_CACHE_DIR"] = cache.Path } });
@@ -33,7 +36,7 @@ sealed class StartUp : IBenchmark
         };
 
         using var emptyWindow = DesktopApp.Start(Empty);
-        using var app = DesktopApp.Start(new DesktopLaunch());
+        using var app = DesktopApp.Start(Guide);
         emptyWindow.WaitForPicture();
         app.WaitForPicture();
         Thread.Sleep(TimeSpan.FromSeconds(5));
