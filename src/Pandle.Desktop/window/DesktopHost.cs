@@ -46,7 +46,12 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
                     renderer.Draw(frame);
                 note.Take();
             },
-            note.IsTaken ? null : [.. rehearsal.Select(frame => (Action)(() => new GlRenderer(window.Gl, Screen).Draw(frame)))]);
+            note.IsTaken ? null : [.. rehearsal.Select(frame => (Action)(() => new GlRenderer(window.Gl, Screen).Draw(frame)))],
+            () =>
+            {
+                foreach (var frame in rehearsal)
+                    renderer.Draw(Rehearsal.Hollow(frame));
+            });
         runtime.Input.HasMouse = true;
         window.ShowIcon(runtime.Resources.LoadAsync<Texture>("Icons/application")).Forget();
 

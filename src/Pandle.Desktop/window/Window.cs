@@ -84,26 +84,27 @@ sealed unsafe class Window : IDisposable
     /// it first sees it, one draw at a time in each context; the driver's cache of compiled shaders hands to the lent
     /// context what the others have compiled. Left out where the driver is told to keep no such cache.
     /// </param>
-    public void LendContext(Action work, IReadOnlyList<Action>? beforehand = null)
+    /// <param name="meanwhile">Run in the lent context while the others run.</param>
+    public void LendContext(Action work, IReadOnlyList<Action>? beforehand = null, Action? meanwhile = null)
     {
         if (SDL_GetCurrentVideoDriver() != "x11")
             return;
 
         // Making a context makes it current, so the others are made before this one is let go.
-        List<nint> helpers = [];
+        List<(nint Context, Action Work)> helpers = [];
         if (beforehand != null && DriverKeepsShaders())
         {
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_SHARE_WITH_CURRENT_CONTEXT, 0);
-            foreach (var _ in beforehand)
+            foreach (var part in beforehand)
             {
                 if (SDL_GL_CreateContext(Handle) is var helper and not null)
-                    helpers.Add((nint)helper);
+                    helpers.Add(((nint)helper, part));
             }
         }
 
         if (!SDL_GL_MakeCurrent(Handle, null))
         {
-            helpers.ForEach(helper => SDL_GL_DestroyContext((SDL_GLContextState*)helper));
+            helpers.ForEach(helper => SDL_GL_DestroyContext((SDL_GLContextState*)helper.Context));
             return;
         }
 
@@ -111,11 +112,14 @@ sealed unsafe class Window : IDisposable
         {
             try
             {
-                Task.WaitAll([.. helpers.Select((helper, i) => Task.Run(() => InContext(helper, beforehand![i])))]);
+                var others = helpers.Select(helper => Task.Run(() => InContext(helper.Context, helper.Work))).ToList();
+                if (others.Count > 0 && meanwhile != null)
+                    InContext((nint)context, meanwhile);
+                Task.WaitAll(others);
             }
             finally
             {
-                helpers.ForEach(helper => SDL_GL_DestroyContext((SDL_GLContextState*)helper));
+                helpers.ForEach(helper => SDL_GL_DestroyContext((SDL_GLContextState*)helper.Context));
             }
 
             InContext((nint)context, work);
