@@ -1,11 +1,14 @@
 namespace Pandle.Benchmarks;
 
-/// <summary>The engine's own share of a crowded frame: moving everything and building the draw list.</summary>
+/// <summary>A crowded frame: the engine's own share, moving everything and building the draw list, and then the whole frame.</summary>
 sealed class BusyFrame : IBenchmark
 {
+    const double FrameAt60Hz = 16.7;
+
     public IEnumerable<Figure> Run()
     {
-        using var engine = new TestEngine();
+        using var display = new VirtualDisplay();
+        using var engine = new TestEngine(new() { Screen = new(display.Width, display.Height, 175) });
         var canvas = new LayoutRect("canvas")
             .Add(new Canvas { Mode = CanvasMode.Camera, Camera = engine.Runtime.Scene.MainCamera }).Owner;
         var round = engine.Runtime.Resources.Load<Sprite>("Icons/circle");
@@ -29,5 +32,13 @@ sealed class BusyFrame : IBenchmark
         };
         yield return new("A frame of 2,000 images and 200 texts, all moving", Timing.Milliseconds(frame), "ms", Budget: 2);
         yield return new("  allocated in such a frame", Timing.BytesAllocated(frame), "B", Budget: 0);
+
+        using var window = new RendererWindow(display, engine.Host.Screen);
+        var drawn = Timing.Milliseconds(() =>
+        {
+            frame();
+            window.Draw(engine.Host.Drawn);
+        });
+        yield return new("  the whole frame, rasterised by software OpenGL", drawn, "ms", FrameAt60Hz);
     }
 }

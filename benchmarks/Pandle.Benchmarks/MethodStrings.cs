@@ -2,7 +2,7 @@ using Orvane.Pandle.Components;
 
 namespace Pandle.Benchmarks;
 
-/// <summary>A warm method string against the same statement prepared in Jint, both working on the same component.</summary>
+/// <summary>A warm method string against the same statement written in C# and prepared in Jint, all working on the same component.</summary>
 sealed class MethodStrings : IBenchmark
 {
     public IEnumerable<Figure> Run()
@@ -14,8 +14,14 @@ sealed class MethodStrings : IBenchmark
         using var jint = new Jint.Engine().SetValue("target", button);
         var prepared = Jint.Engine.PrepareScript("if (target.ComponentNumber < 1000) { target.SetMetaData('taps', 1); }");
 
+        var floor = Nanoseconds(() =>
+        {
+            if (button.ComponentNumber < 1000)
+                button.SetMetaData("taps", 1);
+        });
         var peer = Nanoseconds(() => jint.Execute(prepared));
-        yield return new("A method string with a condition and a call", Nanoseconds(ours), "ns", peer) { Yardstick = ("Jint", peer) };
+        yield return new("A method string with a condition and a call", Nanoseconds(ours), "ns", peer) { Yardstick = ("C#", floor) };
+        yield return new("  the same statement in Jint", peer, "ns");
 
         // It nests until the bound stops it, and unwinds with a failure at each level, once: its time grows with the bound's depth,
         // where a second call that went on at every level would double it at each one. The floor is as many calls as it makes.

@@ -1,9 +1,10 @@
+using System.Buffers.Text;
 using System.Globalization;
 using System.Text;
 
 namespace Pandle.Benchmarks;
 
-/// <summary>Importing a large model, against merely reading its file and parsing the numbers in it.</summary>
+/// <summary>Importing a large model, against merely reading its file and parsing the numbers in it as fast as .NET can.</summary>
 sealed class ObjImport : IBenchmark
 {
     const int Columns = 400, Rows = 250;
@@ -12,22 +13,35 @@ sealed class ObjImport : IBenchmark
     {
         using var folder = new TempFolder();
         var path = folder.Write("hills.obj", Hills());
-        var floor = Timing.Milliseconds(() => SumOfNumbers(File.ReadAllText(path)), samples: 11);
-        var import = Timing.Milliseconds(() => ObjImporter.Import("hills", File.ReadAllText(path)), samples: 11);
+        var floor = Timing.Milliseconds(() => ReadNumbers(path), samples: 11);
+        var import = Timing.Milliseconds(() => Import(path), samples: 11);
         yield return new("Importing an OBJ of 200,000 triangles", import, "ms", 5 * floor) { Yardstick = ("reading its numbers", floor) };
+
+        (floor, import) = (ColdRun.Milliseconds(nameof(ReadNumbers), path), ColdRun.Milliseconds(nameof(Import), path));
+        yield return new("  the first in a process", import, "ms", 5 * floor) { Yardstick = ("reading its numbers so", floor) };
     }
 
-    static double SumOfNumbers(ReadOnlySpan<char> text)
+    public static void Import(string path) => ObjImporter.Import("hills", File.ReadAllText(path));
+
+    /// <summary>The sum of the numbers in the file, read straight from its bytes.</summary>
+    public static double ReadNumbers(string path)
     {
+        ReadOnlySpan<byte> text = File.ReadAllBytes(path);
         var sum = 0.0;
-        foreach (var range in text.SplitAny(' ', '\n', '/'))
+        foreach (var range in text.SplitAny((byte)' ', (byte)'\n', (byte)'/'))
         {
-            if (text[range] is [< 'A', ..] word)
-                sum += word.Contains('.') ? float.Parse(word, CultureInfo.InvariantCulture) : int.Parse(word, CultureInfo.InvariantCulture);
+            if (text[range] is not [< (byte)'A', ..] word)
+                continue;
+            if (word.Contains((byte)'.'))
+                sum += Utf8Parser.TryParse(word, out float number, out _) ? number : throw NotANumber();
+            else
+                sum += Utf8Parser.TryParse(word, out int number, out _) ? number : throw NotANumber();
         }
 
         return sum;
     }
+
+    static InvalidDataException NotANumber() => new("The model holds a word that is not a number.");
 
     static string Hills()
     {

@@ -8,6 +8,8 @@ static class Program
     {
         try
         {
+            StartAllocation.Begin();
+
             // Loading the graphics driver takes longest, so whatever does not need it is done meanwhile.
             var settings = Task.Run(() => SettingsReader.Read(AppContext.BaseDirectory));
             var launch = Task.Run(() => Prepare(args));

@@ -9,6 +9,8 @@ static class Program
     {
         if (args is [EmptyWindow.Argument, ..])
             return EmptyWindow.Show();
+        if (args is [ColdRun.Argument, var call, var input])
+            return ColdRun.Time(call, input);
 
         var all = typeof(Program).Assembly.GetTypes()
             .Where(type => type.IsAssignableTo(typeof(IBenchmark)) && !type.IsAbstract).OrderBy(type => type.Name).ToList();

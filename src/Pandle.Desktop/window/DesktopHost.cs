@@ -38,7 +38,20 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
     public void Run(Runtime runtime)
     {
         // The driver compiles its shaders while the application builds its first page.
-        window.LendContext(() => renderer.Draw(Rehearsal.Frame()));
+        var (rehearsal, note) = (Rehearsal.Frames(), RehearsalNote.Of(window.Gl, runtime.Options.DataFolder));
+        window.LendContext(
+            () =>
+            {
+                foreach (var frame in rehearsal)
+                    renderer.Draw(frame);
+                note.Take();
+            },
+            note.IsTaken ? null : [.. rehearsal.Select(frame => (Action)(() => new GlRenderer(window.Gl, Screen).Draw(frame)))],
+            () =>
+            {
+                foreach (var frame in rehearsal)
+                    renderer.Draw(Rehearsal.Hollow(frame));
+            });
         runtime.Input.HasMouse = true;
         window.ShowIcon(runtime.Resources.LoadAsync<Texture>("Icons/application")).Forget();
 
@@ -95,6 +108,7 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
         window.TakeBackContext();
         renderer.Draw(list);
         window.Present();
+        StartAllocation.End();
     }
 
     /// <summary>Everything that the renderer holds goes with the window's context.</summary>

@@ -83,24 +83,50 @@ sealed unsafe class Window : IDisposable
     /// Lends the OpenGL context to another thread until <see cref="TakeBackContext"/>. Only X11 is relied on to allow that;
     /// elsewhere the work, which must not be essential, is left out.
     /// </summary>
-    public void LendContext(Action work)
+    /// <param name="beforehand">
+    /// Run first, side by side, each on a thread and in a context of its own. Software OpenGL compiles what a draw needs when
+    /// it first sees it, one draw at a time in each context; the driver's cache of compiled shaders hands to the lent
+    /// context what the others have compiled. Left out where the driver is told to keep no such cache.
+    /// </param>
+    /// <param name="meanwhile">Run in the lent context while the others run.</param>
+    public void LendContext(Action work, IReadOnlyList<Action>? beforehand = null, Action? meanwhile = null)
     {
-        if (SDL_GetCurrentVideoDriver() != "x11" || !SDL_GL_MakeCurrent(Handle, null))
+        if (SDL_GetCurrentVideoDriver() != "x11")
             return;
+
+        // Making a context makes it current, so the others are made before this one is let go.
+        List<(nint Context, Action Work)> helpers = [];
+        if (beforehand != null && DriverKeepsShaders())
+        {
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_SHARE_WITH_CURRENT_CONTEXT, 0);
+            foreach (var part in beforehand)
+            {
+                if (SDL_GL_CreateContext(Handle) is var helper and not null)
+                    helpers.Add(((nint)helper, part));
+            }
+        }
+
+        if (!SDL_GL_MakeCurrent(Handle, null))
+        {
+            helpers.ForEach(helper => SDL_GL_DestroyContext((SDL_GLContextState*)helper.Context));
+            return;
+        }
 
         loan = Task.Run(() =>
         {
-            if (!SDL_GL_MakeCurrent(Handle, context))
-                return;
             try
             {
-                work();
-                Gl.Finish();
+                var others = helpers.Select(helper => Task.Run(() => InContext(helper.Context, helper.Work))).ToList();
+                if (others.Count > 0 && meanwhile != null)
+                    InContext((nint)context, meanwhile);
+                Task.WaitAll(others);
             }
             finally
             {
-                SDL_GL_MakeCurrent(Handle, null);
+                helpers.ForEach(helper => SDL_GL_DestroyContext((SDL_GLContextState*)helper.Context));
             }
+
+            InContext((nint)context, work);
         });
     }
 
@@ -115,6 +141,26 @@ sealed unsafe class Window : IDisposable
     }
 
     public void Present() => SDL_GL_SwapWindow(Handle);
+
+    static bool DriverKeepsShaders() =>
+        !IsSet("MESA_SHADER_CACHE_DISABLE") && !IsSet("MESA_GLSL_CACHE_DISABLE");
+
+    static bool IsSet(string name) => SDL_getenv(name) is { Length: > 0 } value && value != "false" && value != "0";
+
+    void InContext(nint lent, Action work)
+    {
+        if (!SDL_GL_MakeCurrent(Handle, (SDL_GLContextState*)lent))
+            return;
+        try
+        {
+            work();
+            Gl.Finish();
+        }
+        finally
+        {
+            SDL_GL_MakeCurrent(Handle, null);
+        }
+    }
 
     public Task ShowIcon(Task<Texture?> loading) => loading.ContinueWith(
         loaded =>

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -52,6 +53,10 @@ sealed class DesktopApp : IDisposable
     public TimeSpan Age => age.Elapsed;
     public TimeSpan ProcessorTime => Refreshed.TotalProcessorTime;
     public long MemoryBytes => Refreshed.WorkingSet64;
+
+    /// <summary>Resident memory that is the process's own: not mapped from a file, such as a library, which others share.</summary>
+    public long PrivateBytes => File.ReadLines($"/proc/{process.Id}/status").FirstOrDefault(line => line.StartsWith("RssAnon:"))
+        is { } line ? long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) * 1024 : 0;
 
     Process Refreshed
     {

@@ -1,0 +1,28 @@
+namespace Pandle.Desktop.Tests;
+
+public class RehearsalNoteTests
+{
+    [Fact]
+    public void ANoteHoldsOnlyForTheDriverAndBuildThatTookIt()
+    {
+        using var data = new TempFolder();
+        var path = data["compiled-shaders"];
+        var (ours, updated) = (new RehearsalNote(path, "llvmpipe\n4.5 Mesa 22.3.6\nbuild 1"), new RehearsalNote(path, "llvmpipe\n4.5 Mesa 23.0\nbuild 1"));
+        Assert.False(ours.IsTaken);
+
+        ours.Take();
+        Assert.Equal((true, false), (ours.IsTaken, updated.IsTaken));
+
+        updated.Take();
+        Assert.Equal((false, true), (ours.IsTaken, updated.IsTaken));
+    }
+
+    [Fact]
+    public void ANoteThatCannotBeWrittenIsOnlyNotTaken()
+    {
+        using var data = new TempFolder();
+        var note = new RehearsalNote(data["gone/compiled-shaders"], "llvmpipe");
+        note.Take();
+        Assert.False(note.IsTaken);
+    }
+}
