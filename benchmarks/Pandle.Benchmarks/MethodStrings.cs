@@ -26,8 +26,8 @@ sealed class MethodStrings : IBenchmark
         // It nests until the bound stops it, and unwinds with a failure at each level, once: its time grows with the bound's depth,
         // where a second call that went on at every level would double it at each one. The floor is as many calls as it makes.
         button.OnConstruct = Utility_Method.CreateMethods(button, ["this.Construct(); this.Construct()"]);
-        var floor = Utility_Method.CreateMethods(button, [string.Join("; ", Enumerable.Repeat("this.AddTag(a)", 320))])!;
-        var (calls, loop) = (Timing.Milliseconds(floor), Timing.Milliseconds(() => Quietly(button.Construct)));
+        var plainCalls = Utility_Method.CreateMethods(button, [string.Join("; ", Enumerable.Repeat("this.AddTag(a)", 320))])!;
+        var (calls, loop) = (Timing.Milliseconds(plainCalls), Timing.Milliseconds(() => Quietly(button.Construct)));
         yield return new("A list that calls itself twice, until the bound stops it", loop, "ms", 30 * calls) { Yardstick = ("320 calls", calls) };
 
         // Each run reports the bound once; the log is not what is measured.
