@@ -178,9 +178,11 @@ public class BootTests
     {
         using var app = TestApp.Start(Cached);
         Manager_Global.ProcessMenuYaml(Documents.Answer(document));
+        Manager_Global.ProcessMenuYaml(Documents.Answer(document));
 
-        Assert.Contains(fallback, app.Errors);
-        Assert.Contains(app.Messages, message => message.Contains(reason));
+        // Each time it falls back, but what is wrong with the document is said once.
+        Assert.Equal(2, app.Errors.Count(error => error == fallback));
+        Assert.Single(app.Messages, message => message.Contains(reason));
         Assert.Equal(Documents.Answer(Cached), CacheText);
     }
 

@@ -45,6 +45,28 @@ public sealed class SerialiserTests : IDisposable
         Assert.Single(app.Errors);
     }
 
+    [Fact]
+    public void AReportedTextIsNotKeptForTheRestOfTheRun()
+    {
+        var read = ReadBrokenText();
+        app.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(read.IsAlive);
+        Assert.Single(app.Errors);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference ReadBrokenText()
+    {
+        var text = string.Concat(Enumerable.Repeat("key: value\n", 100)) + "list: [";
+        Assert.Null(Utility_Serialiser.FromYAML(text, typeof(object)));
+        Assert.Null(Utility_Serialiser.FromYAML(string.Concat(text), typeof(object)));
+        return new(text);
+    }
+
     [Theory]
     [InlineData("a:\n  b: plain value\n\tc: 2\n", 3, 1)]
     [InlineData("a:\n  b:\n    c: plain value\n  \td: 2\n", 4, 3)]
