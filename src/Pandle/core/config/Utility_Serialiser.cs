@@ -107,7 +107,14 @@ public static class Utility_Serialiser
         return new(problem);
     }
 
-    internal static string Quoted(string? text) => text is { Length: > QuotedLength } ? text[..QuotedLength] + "…" : text ?? "";
+    /// <summary>A pair of UTF-16 halves is kept whole.</summary>
+    internal static string Quoted(string? text)
+    {
+        if (text is not { Length: > QuotedLength })
+            return text ?? "";
+        var length = char.IsHighSurrogate(text[QuotedLength - 1]) ? QuotedLength - 1 : QuotedLength;
+        return text[..length] + "…";
+    }
 
     internal static void ResetStatics()
     {
