@@ -109,11 +109,9 @@ public partial class Manager_Global
 
     static DataBaseGeneral ReadData(string? text)
     {
-        if (Utility_Serialiser.FromYAML<DataBaseGeneral>(text) is { data: not null } records)
-            return records;
-        var failure = new DocumentException("The document has no \"data\".");
-        Log.Error(failure.Message);
-        throw failure;
+        return Utility_Serialiser.FromYAML<DataBaseGeneral>(text) is { data: not null } records
+            ? records
+            : throw Utility_Serialiser.Refusal(text, "The document has no \"data\".");
     }
 
     static bool IsReadable(string? document) =>

@@ -60,7 +60,7 @@ public partial class Manager_Global : Script
     /// <summary>Seconds that a quit waits for the refresh, so that a document that quits cannot keep a better one from being cached.</summary>
     const int RefreshPatience = 10;
 
-    /// <summary>The refresh of this run, up to its last answer read and, if taken, cached.</summary>
+    /// <summary>Every refresh of this run, each up to its last answer read and, if taken, cached. It never fails.</summary>
     internal static Task refreshing = Task.CompletedTask;
 
     public static void Quit() => QuitAfterRefresh().Forget();
@@ -145,9 +145,20 @@ public partial class Manager_Global : Script
             layer.menuYAML?.DestroyPage();
     }
 
+    /// <summary>
+    /// Lets a quit wait for this refresh too. A document can start another one, which must not let the quit cut short those before it.
+    /// </summary>
+    internal static void AddRefresh(Task refresh)
+    {
+        refresh.Forget();
+        var ended = refresh.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        refreshing = Task.WhenAll(refreshing, ended);
+    }
+
     static async Task QuitAfterRefresh()
     {
-        await Task.WhenAny(refreshing, Runtime.Current.Clock.Delay(RefreshPatience * 1000));
+        if (!refreshing.IsCompleted)
+            await Task.WhenAny(refreshing, Runtime.Current.Clock.Delay(RefreshPatience * 1000));
         Runtime.Current.RequestQuit();
     }
 

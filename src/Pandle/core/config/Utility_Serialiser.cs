@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+
 /// <summary>The one door to reading and writing YAML, with the table that maps tags to classes.</summary>
 public static class Utility_Serialiser
 {
@@ -6,8 +9,11 @@ public static class Utility_Serialiser
     /// <summary>One text is read as several roots in a row, so its nodes, or what is wrong with it, are kept until the next frame.</summary>
     static readonly List<(string Text, YamlNode? Root, DocumentException? Failure)> Parsed = [];
 
-    /// <summary>The failures that have been logged in this run, each with the text that it was found in.</summary>
-    static readonly HashSet<(string Text, string Failure)> Reported = [];
+    /// <summary>
+    /// The failures that have been logged in this run, each with a digest of the text that it was found in: a document may read
+    /// ever new texts, which must not be kept for the rest of the run.
+    /// </summary>
+    static readonly HashSet<(string TextDigest, string Failure)> Reported = [];
 
     const int MostParsedTexts = 4;
 
@@ -89,11 +95,26 @@ public static class Utility_Serialiser
     /// </summary>
     internal static void Report(DocumentException failure, string? text, string heading)
     {
-        if (Reported.Add((text ?? "", failure.Message)))
+        if (Reported.Add((Digest(text), failure.Message)))
             Log.Error($"{failure.Message}\n{heading}{Quoted(text)}");
     }
 
-    internal static string Quoted(string? text) => text is { Length: > QuotedLength } ? text[..QuotedLength] + "…" : text ?? "";
+    /// <summary>For a text that reads but lacks what the reader needs: logged once in a run as well, and then to be thrown.</summary>
+    internal static DocumentException Refusal(string? text, string problem)
+    {
+        if (Reported.Add((Digest(text), problem)))
+            Log.Error(problem);
+        return new(problem);
+    }
+
+    /// <summary>A pair of UTF-16 halves is kept whole.</summary>
+    internal static string Quoted(string? text)
+    {
+        if (text is not { Length: > QuotedLength })
+            return text ?? "";
+        var length = char.IsHighSurrogate(text[QuotedLength - 1]) ? QuotedLength - 1 : QuotedLength;
+        return text[..length] + "…";
+    }
 
     internal static void ResetStatics()
     {
@@ -107,6 +128,8 @@ public static class Utility_Serialiser
         Parsed.Clear();
         ParsedAhead.Clear();
     }
+
+    static string Digest(string? text) => Convert.ToBase64String(SHA256.HashData(MemoryMarshal.AsBytes((text ?? "").AsSpan())));
 
     static YamlBinder Builder => builder ?? throw new DocumentException("The serialiser has not been set up yet.");
 

@@ -40,12 +40,7 @@ public static partial class Manager_Menu
     public static void AddAppPages(string? yaml, string appId)
     {
         var document = Utility_Serialiser.FromYAML<Pages>(yaml);
-        if (document?.pages is not { } pages)
-        {
-            var failure = new DocumentException("The document has no \"pages\".");
-            Log.Error(failure.Message);
-            throw failure;
-        }
+        var pages = document?.pages ?? throw Utility_Serialiser.Refusal(yaml, "The document has no \"pages\".");
 
         layersAhead = (yaml, document.pageLayers);
 
@@ -125,10 +120,6 @@ public static partial class Manager_Menu
     {
         var layers = yaml != null && layersAhead.Text == yaml ? layersAhead.Layers : Utility_Serialiser.FromYAML<Pages>(yaml)?.pageLayers;
         layersAhead = default;
-        if (layers != null)
-            return layers;
-        var failure = new DocumentException("The document has no \"pageLayers\".");
-        Log.Error(failure.Message);
-        throw failure;
+        return layers ?? throw Utility_Serialiser.Refusal(yaml, "The document has no \"pageLayers\".");
     }
 }

@@ -17,14 +17,7 @@ public static class Utility_Template
     /// <summary>Replaces the app's templates. A document that cannot be read, or holds nothing, fails to the caller.</summary>
     public static void LoadAppTemplates(string yaml, string appId)
     {
-        if (Utility_Serialiser.FromYAML<Templates>(yaml) is not { } templates)
-        {
-            var failure = new DocumentException("The document is empty.");
-            Log.Error(failure.Message);
-            throw failure;
-        }
-
-        appTemplates[appId] = templates;
+        appTemplates[appId] = Utility_Serialiser.FromYAML<Templates>(yaml) ?? throw Utility_Serialiser.Refusal(yaml, "The document is empty.");
     }
 
     public static void LoadGlobalTemplates(string yaml) => LoadAppTemplates(yaml, "global");

@@ -80,7 +80,7 @@ public class Manager_GlobalOlvessaDunmarrow : Manager_Global
     {
         base.GrabNewYaml();
         if (!Runtime.Current.IsEditor)
-            (refreshing = Refresh()).Forget();
+            AddRefresh(Refresh());
     }
 
     public override void SetUpSerialiser()

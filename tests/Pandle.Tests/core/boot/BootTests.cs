@@ -113,6 +113,33 @@ public class BootTests
         Assert.Equal(Documents.Answer(Quitting), CacheText);
     }
 
+    [Fact]
+    public void AQuitWaitsForEveryRefreshAndIsImmediateWhenNoneIsUnderWay()
+    {
+        using (var idle = TestApp.Start(Cached))
+        {
+            idle.Run("Manager_Global.Quit()");
+            Assert.True(idle.Runtime.QuitRequested);
+        }
+
+        using var server = new LoopbackServer();
+        var asked = 0;
+        server.Serve(Api, _ => Interlocked.Increment(ref asked) == 1 ? new Reply(Documents.Answer(Newer)) { Stalls = true } : new Reply("Gone.", 404));
+        using var app = TestApp.Start(Cached, settings: new() { ConfigApiUrl = server.Address });
+        app.Until(() => server.Requests.Count == 1);
+
+        // A second refresh that fails at once must not let the quit leave the first one's answer behind.
+        app.Run("OTHER.Manager_Global.MG.GrabNewYaml()");
+        app.Until(() => app.Errors.Any(error => error.StartsWith("ERROR: ", StringComparison.Ordinal)));
+        app.Run("Manager_Global.Quit()");
+        app.Advance(5);
+        Assert.False(app.Runtime.QuitRequested);
+
+        server.Resume();
+        app.Until(() => app.Runtime.QuitRequested);
+        Assert.Equal(Documents.Answer(Newer), CacheText);
+    }
+
     public static TheoryData<string> IgnoredAnswers =>
     [
         "status: OK\n" + Documents.Answer(Newer),
@@ -151,9 +178,11 @@ public class BootTests
     {
         using var app = TestApp.Start(Cached);
         Manager_Global.ProcessMenuYaml(Documents.Answer(document));
+        Manager_Global.ProcessMenuYaml(Documents.Answer(document));
 
-        Assert.Contains(fallback, app.Errors);
-        Assert.Contains(app.Messages, message => message.Contains(reason));
+        // Each time it falls back, but what is wrong with the document is said once.
+        Assert.Equal(2, app.Errors.Count(error => error == fallback));
+        Assert.Single(app.Messages, message => message.Contains(reason));
         Assert.Equal(Documents.Answer(Cached), CacheText);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using CsCheck;
 
 namespace Pandle.Tests;
@@ -43,6 +44,43 @@ public sealed class SerialiserTests : IDisposable
         Assert.Equal(failure.Message + "\nError on \n" + text, app.Messages.Last());
         Assert.Null(Utility_Serialiser.FromYAML(text, typeof(Orvane.Pandle.YAML_Page)));
         Assert.Single(app.Errors);
+    }
+
+    [Theory]
+    [InlineData(0, "", 7)]
+    [InlineData(1996, "", 2000)]
+    [InlineData(1997, "", 2000)]
+    [InlineData(1999, "🎪", 1999)]
+    [InlineData(1998, "🎪", 2000)]
+    public void AQuotedTextIsCutAfterItsFirst2000CharactersAndNeverInsideACharacter(int filler, string then, int kept)
+    {
+        var text = new string('a', filler) + then + "key: [";
+        var quoted = Utility_Serialiser.Quoted(text);
+
+        Assert.Equal(text.Length > kept ? text[..kept] + "…" : text, quoted);
+        Assert.Equal(quoted, Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(quoted)));
+    }
+
+    [Fact]
+    public void AReportedTextIsNotKeptForTheRestOfTheRun()
+    {
+        var read = ReadBrokenText();
+        app.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(read.IsAlive);
+        Assert.Single(app.Errors);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference ReadBrokenText()
+    {
+        var text = string.Concat(Enumerable.Repeat("key: value\n", 100)) + "list: [";
+        Assert.Null(Utility_Serialiser.FromYAML(text, typeof(object)));
+        Assert.Null(Utility_Serialiser.FromYAML(string.Concat(text), typeof(object)));
+        return new(text);
     }
 
     [Theory]
