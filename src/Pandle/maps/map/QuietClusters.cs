@@ -23,6 +23,10 @@ sealed class QuietClusters
     /// <summary>By head: whether its cluster has gained or lost pins in this pass.</summary>
     readonly bool[] changed;
 
+    /// <summary>The pin whose turn it is, and the square of its reach.</summary>
+    int searcher;
+    float reachSquared;
+
     QuietClusters(Behaviour_UI_Special_MapPin[] pins, Vector2[] places, float[] widths)
     {
         (this.pins, this.places, this.widths) = (pins, places, widths);
@@ -86,6 +90,8 @@ sealed class QuietClusters
     /// <summary>The rules of <see cref="PinClusters.Update"/>, on the indices.</summary>
     void Pass(double cellSide)
     {
+        Func<int, bool> accepts = Accepts;
+
         // The free pins that a search may find: those after the current pin as they were at the start, as none changes
         // before its own turn, and those before it as its turn left them.
         var ahead = new PinGrid(places, cellSide, IsFree);
@@ -106,11 +112,9 @@ sealed class QuietClusters
 
             if (IsFree(i))
             {
-                var reachSquared = PinClusters.AbsorbBelow * width * PinClusters.AbsorbBelow * width;
-                var at = places[i];
-                bool Accepts(int other) => Vector2.DistanceSquared(at, places[other]) < reachSquared && other != i && IsFree(other);
-                var reach = PinClusters.AbsorbBelow * width;
-                var (later, earlier) = (ahead.First(at, reach, Accepts), behind.First(at, reach, Accepts));
+                (searcher, reachSquared) = (i, PinClusters.AbsorbBelow * width * PinClusters.AbsorbBelow * width);
+                var (at, reach) = (places[i], PinClusters.AbsorbBelow * width);
+                var (later, earlier) = (ahead.First(at, reach, accepts), behind.First(at, reach, accepts));
                 var other = later == None ? earlier : earlier == None ? later : Math.Min(later, earlier);
                 if (other != None)
                     Absorb(other, i);
@@ -221,6 +225,10 @@ sealed class QuietClusters
             (cluster, mergedInto[cluster]) = (mergedInto[cluster], root);
         return root;
     }
+
+    /// <summary>Whether the pin whose turn it is would join this one.</summary>
+    bool Accepts(int other) =>
+        Vector2.DistanceSquared(places[searcher], places[other]) < reachSquared && other != searcher && IsFree(other);
 
     bool IsFree(int pin) =>
         joined[pin] == None && pins[pin] is { collapsable: true, hidden: false, parent.IsDestroyed: false };
