@@ -26,6 +26,8 @@ public abstract class MapTest : IDisposable
                 onSetAsCurrentPinMethods: ["Manager_Global.DebugObject(current)"]
                 onReleaseMethods: ["Manager_Global.DebugObject(release)"]
                 onUncollapsedMethods: ["Manager_Global.DebugObject(THIS.context)"]
+        - id: quietPin
+          template: !block { width: 100, height: 100, backgroundCol: red, behaviours: [!behaviourUISpecialMapPin { collapsable: true }] }
         """;
 
     private protected LoopbackServer Server { get; } = new() { Otherwise = _ => PictureCodec.EncodePng(new(2, 2)) };
@@ -84,9 +86,10 @@ public abstract class MapTest : IDisposable
         App.Step();
     }
 
-    private protected Behaviour_UI_Special_MapPin AddPin(string context, Coord at, string layer = "pins", object? data = null)
+    /// <param name="template">"pin", which tells of every event, or "quietPin", which runs nothing.</param>
+    private protected Behaviour_UI_Special_MapPin AddPin(string context, Coord at, string layer = "pins", object? data = null, string template = "pin")
     {
-        var block = (Block)Utility_Template.CreateTemplateWithData("pin", data ?? at, "global")!;
+        var block = (Block)Utility_Template.CreateTemplateWithData(template, data ?? at, "global")!;
         block.context = context;
         Map.AddPinToMap(layer, block);
         var pin = block.GetBehaviour<Behaviour_UI_Special_MapPin>()!;
@@ -95,8 +98,8 @@ public abstract class MapTest : IDisposable
     }
 
     /// <summary>The same, so many pixels to the right of the screen's middle.</summary>
-    private protected Behaviour_UI_Special_MapPin AddPin(string context, float x, string layer = "pins", object? data = null) =>
-        AddPin(context, PixelsRight(x), layer, data);
+    private protected Behaviour_UI_Special_MapPin AddPin(string context, float x, string layer = "pins", object? data = null, string template = "pin") =>
+        AddPin(context, PixelsRight(x), layer, data, template);
 
     private protected Coord PixelsRight(float x) =>
         Map.map!.WorldToGeo(Manager_Global.canvas.ScreenToWorld(Middle + new Vector2(x, 0))).ToCoord();

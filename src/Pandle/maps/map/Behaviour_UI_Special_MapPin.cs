@@ -139,6 +139,9 @@ public partial class Behaviour_UI_Special_MapPin : Behaviour_UI
 
     internal object? TemplateData => parent.GetMetaData("templateData");
 
+    /// <summary>Whether merging and parting run nothing of the document's.</summary>
+    internal bool ClustersQuietly => onCollapsed == null && onUncollapsed == null;
+
     /// <summary>Leaves the cluster without an event.</summary>
     internal void ForgetCluster() => (currentPins, collapseCount, collapsed, collapseParent) = ([this], 1, false, null);
 

@@ -2,14 +2,19 @@
 static class PinClusters
 {
     /// <summary>In pin widths. Between the two a pin stays as it is, so that clusters do not flicker during a pinch.</summary>
-    const float AbsorbBelow = 1.25f, ReleaseBeyond = 1.5f;
+    internal const float AbsorbBelow = 1.25f, ReleaseBeyond = 1.5f;
 
     /// <summary>In list order, each free pin joins the first free pin that is near enough.</summary>
     public static void Update(Behaviour_UI_Special_MapPin[] pins)
     {
         var places = Array.ConvertAll(pins, PlaceOf);
-        var reaches = Array.ConvertAll(pins, pin => AbsorbBelow * WidthOf(pin));
-        var grid = new PinGrid(places, CellSide(pins, reaches));
+        var widths = Array.ConvertAll(pins, WidthOf);
+        var reaches = Array.ConvertAll(widths, width => AbsorbBelow * width);
+        var side = CellSide(pins, reaches);
+        if (QuietClusters.TryUpdate(pins, places, widths, side))
+            return;
+
+        var grid = new PinGrid(places, side);
         for (var i = 0; i < pins.Length; i++)
         {
             var pin = pins[i];

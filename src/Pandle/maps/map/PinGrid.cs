@@ -13,24 +13,38 @@ sealed class PinGrid
     /// <summary>Cell numbers are clamped to this, which keeps far places in the outermost cells and never overflows.</summary>
     const double Furthest = 1L << 40;
 
-    readonly Dictionary<(long X, long Y), List<int>> cells = [];
-    readonly int count;
+    readonly Dictionary<(long X, long Y), Cell> cells = [];
+    readonly Vector2[] places;
     readonly double side;
 
     /// <param name="side">The side of a cell, greater than 0.</param>
-    public PinGrid(Vector2[] places, double side)
+    /// <param name="holds">Which places the grid starts with; all when null.</param>
+    public PinGrid(Vector2[] places, double side, Func<int, bool>? holds = null)
     {
-        (count, this.side) = (places.Length, side);
+        (this.places, this.side) = (places, side);
         for (var i = 0; i < places.Length; i++)
         {
-            // A place that is not finite is no distance from any other that a comparison could accept.
-            if (!float.IsFinite(places[i].X) || !float.IsFinite(places[i].Y))
-                continue;
-            var cell = (Cell(places[i].X), Cell(places[i].Y));
-            if (!cells.TryGetValue(cell, out var members))
-                cells[cell] = members = [];
-            members.Add(i);
+            if (holds == null || holds(i))
+                Add(i);
         }
+    }
+
+    /// <summary>Takes in a place. Indices must arrive in rising order, as each cell keeps its own in order.</summary>
+    public void Add(int index)
+    {
+        // A place that is not finite is no distance from any other that a comparison could accept.
+        if (CellOf(index) is not { } at)
+            return;
+        if (!cells.TryGetValue(at, out var cell))
+            cells[at] = cell = new();
+        cell.Members.Add(index);
+    }
+
+    /// <summary>Leaves a place out of later searches. It must be the least that its cell still holds, if it is there at all.</summary>
+    public void ForgetFirst(int index)
+    {
+        if (CellOf(index) is { } at && cells.TryGetValue(at, out var cell) && cell.Start < cell.Members.Count && cell.Members[cell.Start] == index)
+            cell.Start++;
     }
 
     /// <summary>The least index that <paramref name="accepts"/>, among the places within that reach of a point; -1 for none.</summary>
@@ -41,23 +55,24 @@ sealed class PinGrid
             return -1;
 
         var span = Math.Abs((double)reach) * (1 + Slack) + CoordinateSlack * (Math.Abs((double)at.X) + Math.Abs((double)at.Y));
-        var (west, east, south, north) = (Cell(at.X - span), Cell(at.X + span), Cell(at.Y - span), Cell(at.Y + span));
+        var (west, east, south, north) = (Number(at.X - span), Number(at.X + span), Number(at.Y - span), Number(at.Y + span));
 
         // A reach of many cells is searched in order instead, as all the places are no more.
-        if ((double)(east - west + 1) * (north - south + 1) > count)
-            return Enumerable.Range(0, count).FirstOrDefault(accepts, -1);
+        if ((double)(east - west + 1) * (north - south + 1) > places.Length)
+            return Enumerable.Range(0, places.Length).FirstOrDefault(accepts, -1);
 
         var first = int.MaxValue;
         for (var x = west; x <= east; x++)
         {
             for (var y = south; y <= north; y++)
             {
-                if (!cells.TryGetValue((x, y), out var members))
+                if (!cells.TryGetValue((x, y), out var cell))
                     continue;
 
                 // Each cell holds its places in order, so the first that it accepts is its least.
-                foreach (var index in members)
+                for (var i = cell.Start; i < cell.Members.Count; i++)
                 {
+                    var index = cell.Members[i];
                     if (index >= first)
                         break;
                     if (accepts(index))
@@ -72,5 +87,15 @@ sealed class PinGrid
         return first == int.MaxValue ? -1 : first;
     }
 
-    long Cell(double coordinate) => (long)Math.Clamp(Math.Floor(coordinate / side), -Furthest, Furthest);
+    (long X, long Y)? CellOf(int index) =>
+        float.IsFinite(places[index].X) && float.IsFinite(places[index].Y) ? (Number(places[index].X), Number(places[index].Y)) : null;
+
+    long Number(double coordinate) => (long)Math.Clamp(Math.Floor(coordinate / side), -Furthest, Furthest);
+
+    /// <summary>Members before <see cref="Start"/> have been forgotten.</summary>
+    sealed class Cell
+    {
+        public readonly List<int> Members = [];
+        public int Start;
+    }
 }
