@@ -44,7 +44,8 @@ static class ScriptRun
             // Also when the code that the bound cut short went on to its end, and nothing failed where this frame could see it.
             if (frame.Stops)
             {
-                Log.Error($"A method string of {Describe(target)} failed: {Nesting.Reached}\n{code.Text}");
+                if (frame.Reports)
+                    Log.Error($"A method string of {Describe(target)} failed: {Nesting.Reached}\n{code.Text}");
                 (result, failed) = (null, true);
             }
 

@@ -90,12 +90,11 @@ public class ComponentTests
             $"- !block {{ context: first, constructMethods: [\"{Twice}\"] }}\n- !block {{ context: after }}",
             $"- {{ id: copy, template: !block {{ context: copy, constructMethods: [\"{Twice}\"] }} }}");
 
-        // Each copy that the bound stops is one more report, until the component whose list began them stops as a whole.
-        var reports = app.Errors.Where(error => error.Contains("nest more than")).ToList();
-        Assert.InRange(reports.Count, 1, 5);
-        Assert.StartsWith("Block \"first\": could not be built.", reports[^1]);
+        // The copies are the one template that loops: it is reported once, though each of its first two copies is stopped.
+        var report = Assert.Single(app.Errors, error => error.Contains("nest more than"));
+        Assert.StartsWith("Block \"copy\": could not be built.", report);
         Assert.InRange(app.Said.Count, 10, 1000);
-        Assert.True(app.Block("after").IsBuilt);
+        Assert.All(["first", "after"], context => Assert.True(app.Block(context).IsBuilt));
     }
 
     [Fact]
