@@ -147,14 +147,16 @@ public class ConfinementTests : ScriptTest
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 1L << 30, 5L << 28);
     }
 
-    [Fact]
-    public void Reading_a_long_json_list_stops_at_the_memory_limit()
+    [Theory]
+    [InlineData("Utility_Json.FromJson<System.Object>")]
+    [InlineData("Utility_Serialiser.FromYAML<System.Object>@System.String")]
+    public void Reading_one_long_list_stops_at_the_memory_limit(string reader)
     {
         // Such a text is within what a string may build by doubling: 32 million characters, for 16 million numbers.
         Probe.Shared.words[0] = "[" + new StringBuilder().Insert(0, "1,", (16 << 20) - 1) + "1]";
         var before = GC.GetAllocatedBytesForCurrentThread();
 
-        Run("ass OTHER.Probe.Shared.anything = 1:Utility_Json.FromJson<System.Object>(OTHER.Probe.Shared.words[0])");
+        Run($"ass OTHER.Probe.Shared.anything = 1:{reader}(OTHER.Probe.Shared.words[0])");
 
         AssertLogged("It takes more than 1024 MB of memory.");
         Assert.Null(Probe.Shared.anything);
