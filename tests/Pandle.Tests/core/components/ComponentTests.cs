@@ -98,6 +98,21 @@ public class ComponentTests
     }
 
     [Fact]
+    public void AComponentThatBuildsItsPageAgainIsReportedOnceAndThePageStaysShown()
+    {
+        using var app = TestApp.StartPage("""
+            - !block { context: before, constructMethods: [Manager_Global.DebugObject(before)] }
+            - !block { context: loop, constructMethods: ["Manager_Menu.BuildPage(BOOT,MAIN,global); Manager_Menu.BuildPage(BOOT,MAIN,global)"] }
+            - !block { context: after }
+            """);
+
+        Assert.Equal("BOOT", app.ShownPage());
+        Assert.StartsWith("Block \"loop\": could not be built. Method lists, calls, components or pages nest", Assert.Single(app.Complaints));
+        Assert.InRange(app.Said.Count, 2, 160);
+        Assert.True(app.Block("before").IsBuilt);
+    }
+
+    [Fact]
     public void AMaterialTakesItsPropertiesUpToANameThatTheShaderLacks()
     {
         using var app = TestApp.StartPage("""
