@@ -81,18 +81,22 @@ public class ComponentTests
         Assert.All(["before", "after", .. faulty.Contains("box") ? ["box"] : Array.Empty<string>()], context => Assert.True(app.Block(context).IsBuilt));
     }
 
-    [Fact]
-    public void CopiesThatEachBuildTwoCopiesMoreEndSoonAndTakeOnlyTheirOwnComponent()
+    [Theory]
+    [InlineData("copy", "copy")]
+    [InlineData("a", "b")]
+    public void CopiesThatEachBuildTwoCopiesMoreEndSoonAndTakeOnlyTheirOwnComponent(string first, string second)
     {
-        const string Twice = "Manager_Global.DebugObject(copy); Utility_Template.CreateTemplate(copy,global).InitialiseComponent(global);"
-            + " Utility_Template.CreateTemplate(copy,global).InitialiseComponent(global)";
+        static string Twice(string template) => $"Manager_Global.DebugObject({template});"
+            + $" Utility_Template.CreateTemplate({template},global).InitialiseComponent(global);"
+            + $" Utility_Template.CreateTemplate({template},global).InitialiseComponent(global)";
         using var app = TestApp.StartPage(
-            $"- !block {{ context: first, constructMethods: [\"{Twice}\"] }}\n- !block {{ context: after }}",
-            $"- {{ id: copy, template: !block {{ context: copy, constructMethods: [\"{Twice}\"] }} }}");
+            $"- !block {{ context: first, constructMethods: [\"{Twice(first)}\"] }}\n- !block {{ context: after }}",
+            $"- {{ id: {first}, template: !block {{ context: {first}, constructMethods: [\"{Twice(second)}\"] }} }}\n"
+            + $"- {{ id: {second}, template: !block {{ context: {second}, constructMethods: [\"{Twice(first)}\"] }} }}");
 
-        // The copies are the one template that loops: it is reported once, though each of its first two copies is stopped.
+        // The copies of one template are the one component that loops: it is reported once, though several copies are stopped.
         var report = Assert.Single(app.Errors, error => error.Contains("nest more than"));
-        Assert.StartsWith("Block \"copy\": could not be built.", report);
+        Assert.StartsWith($"Block \"{first}\": could not be built.", report);
         Assert.InRange(app.Said.Count, 10, 1000);
         Assert.All(["first", "after"], context => Assert.True(app.Block(context).IsBuilt));
     }
