@@ -109,7 +109,10 @@ readonly struct Nesting : IDisposable
         while (inner > 0 && owners[inner] == null)
             inner--;
         if (inner == 0)
+        {
+            reportedBefore = false;
             return 1;
+        }
 
         var outermost = 1;
         while (owners[outermost] == null)
