@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Orvane.Pandle.Components;
 
 /// <summary>
 /// Bounds how deeply method lists, calls, components and navigation may nest, so that no document overflows the stack:
@@ -6,8 +7,9 @@ using System.Runtime.CompilerServices;
 /// </summary>
 /// <remarks>
 /// Once the bound is reached, every frame fails as soon as it is entered, until the unwinding has come back out of the frame
-/// where it stops: the outermost method list or build that the component which looped began. That frame reports the failure
-/// once, and what called it goes on.
+/// where it stops: the outermost method list or build that the component which looped began. Copies of one template, or builds
+/// of one page, count as that one component. That frame reports the failure, once for each component under one outermost list
+/// or build, and what called it goes on.
 /// </remarks>
 readonly struct Nesting : IDisposable
 {
@@ -44,6 +46,12 @@ readonly struct Nesting : IDisposable
     /// <summary>The outermost frame that can stop the unwinding, and how many stops there have been inside it.</summary>
     static (int Serial, int Stops) under;
 
+    /// <summary>The owners that have been reported inside <see cref="under"/>.</summary>
+    static readonly HashSet<object> reported = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether the frame where the unwinding stops has been reported under the same outermost frame before.</summary>
+    static bool reportedBefore;
+
     /// <summary>0 for a frame that was never entered.</summary>
     readonly int level;
 
@@ -52,13 +60,16 @@ readonly struct Nesting : IDisposable
     /// <summary>Whether the unwinding of a reached bound ends at this frame, which then reports it.</summary>
     public bool Stops => unwinding && level == stopLevel && level > 0;
 
+    /// <summary>Whether this frame, where the unwinding stops, is the first of its owner to stop under the outermost one.</summary>
+    public bool Reports => Stops && !reportedBefore;
+
     /// <summary>While a reached bound unwinds, failures below the frame where it stops are its echoes and go unreported.</summary>
     public static bool IsUnwinding => unwinding;
 
     public static Nesting Enter() => Push(null);
 
     /// <summary>A frame in which the owner runs a method list or is built, where a bound that the owner reached can stop.</summary>
-    public static Nesting Catch(object? owner) => Push(owner ?? Nobody);
+    public static Nesting Catch(object? owner) => Push(owner is Component component ? component.Prototype : owner ?? Nobody);
 
     public void Dispose()
     {
@@ -68,7 +79,11 @@ readonly struct Nesting : IDisposable
         unwinding &= --depth >= stopLevel;
     }
 
-    internal static void ResetStatics() => (depth, unwinding, stopLevel, under) = (0, false, 0, default);
+    internal static void ResetStatics()
+    {
+        (depth, unwinding, stopLevel, under, reportedBefore) = (0, false, 0, default, false);
+        reported.Clear();
+    }
 
     static Nesting Push(object? owner)
     {
@@ -94,18 +109,22 @@ readonly struct Nesting : IDisposable
         while (inner > 0 && owners[inner] == null)
             inner--;
         if (inner == 0)
+        {
+            reportedBefore = false;
             return 1;
+        }
 
         var outermost = 1;
         while (owners[outermost] == null)
             outermost++;
+        if (under.Serial != serialAt[outermost])
+            reported.Clear();
         under = under.Serial == serialAt[outermost] ? (under.Serial, under.Stops + 1) : (serialAt[outermost], 1);
-        if (under.Stops > MostStops)
-            return outermost;
 
         var stop = outermost;
-        while (!ReferenceEquals(owners[stop], owners[inner]))
+        while (under.Stops <= MostStops && !ReferenceEquals(owners[stop], owners[inner]))
             stop++;
+        reportedBefore = !reported.Add(owners[stop]!);
         return stop;
     }
 }

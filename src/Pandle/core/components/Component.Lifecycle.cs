@@ -36,7 +36,7 @@ public partial class Component
         }
         finally
         {
-            if (frame.Stops)
+            if (frame.Reports)
                 ReportError("could not be built. " + Nesting.Reached);
 
             // Also after a failure, or what was built so far could never be destroyed.

@@ -25,6 +25,9 @@ public partial class Component : C_Component, ICloneable
 
     float[]? phoneCoord, tabletCoord;
 
+    /// <summary>What this was first copied from, for a copy of a copy too; null for one that is no copy.</summary>
+    Component? prototype;
+
     public enum StateFlags
     {
         /// <summary>Has a size of its own and forms a zone.</summary>
@@ -172,6 +175,7 @@ public partial class Component : C_Component, ICloneable
         using var _ = Nesting.Enter();
         ScriptRun.CheckMemory();
         var copy = (Component)MemberwiseClone();
+        copy.prototype = Prototype;
         copy.tags = tags?.ToList();
         copy.behaviours = behaviours?.ConvertAll(behaviour => behaviour.Clone());
         copy.components = components.ConvertAll(child => child.Clone());
@@ -183,6 +187,12 @@ public partial class Component : C_Component, ICloneable
     }
 
     object ICloneable.Clone() => Clone();
+
+    /// <summary>
+    /// The one that this and all its copies were copied from, itself when it is none: every copy of a template, or every build
+    /// of a page, is the one component of the document.
+    /// </summary>
+    internal Component Prototype => prototype ?? this;
 
     internal static void ResetStatics() => globalComponentNumber = 0;
 

@@ -30,13 +30,15 @@ public static partial class Manager_Menu
         if (Utility_PageInterpreter.FindLayer(layer, appId) == null || FindPrototype(pageName, appId) is not { } prototype)
             return;
 
-        using var _ = Nesting.Enter();
+        using var frame = Nesting.Enter();
         try
         {
             Show(prototype, pageName, layer, appId);
             currentAppPagePerLayer[appId].GetValueOrDefault(layer).Page?.ActivateOnPageBuiltMethods();
         }
-        catch (NestingException failure)
+
+        // A bound that a component reached unwinds on to that component's outermost list or build, which reports it.
+        catch (NestingException failure) when (frame.Stops || !Nesting.IsUnwinding)
         {
             Log.Error($"The page \"{pageName}\" could not be finished. {failure.Message}");
         }

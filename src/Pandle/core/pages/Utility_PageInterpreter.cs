@@ -118,7 +118,8 @@ public static partial class Utility_PageInterpreter
                 if (!pageLayer.IsCarriedOver(components[i]))
                     components[i].InitialiseComponent(appId);
             }
-            catch (Exception failure)
+            // A bound that a component of a page built inside this one reached goes on to unwind, to where it is reported.
+            catch (Exception failure) when (!Nesting.IsUnwinding)
             {
                 components[i].ReportError("could not be built. " + failure.Message);
             }

@@ -14,7 +14,8 @@ static class ScriptRun
     /// <summary>Of all memory taken on the main thread, by pages too; it stops a component that clones itself into itself.</summary>
     const long MostBytes = 1 << 30;
 
-    static int depth, steps;
+    /// <summary>The thread of the outermost entry, the main one: documents are also read ahead on others, which this leaves alone.</summary>
+    static int depth, steps, thread;
     static long platformBytes, bytesAtStart;
 
     /// <summary>Once the allowance is spent, every list that is still running fails; only the first says so.</summary>
@@ -24,7 +25,8 @@ static class ScriptRun
     public static bool Try(Code code, C_Component? target, out object? result)
     {
         if (depth++ == 0)
-            (steps, platformBytes, bytesAtStart, spent, spentLogged) = (0, 0, GC.GetAllocatedBytesForCurrentThread(), false, false);
+            (steps, platformBytes, bytesAtStart, spent, spentLogged, thread) =
+                (0, 0, GC.GetAllocatedBytesForCurrentThread(), false, false, Environment.CurrentManagedThreadId);
 
         var (frame, failed) = (default(Nesting), false);
         try
@@ -44,7 +46,8 @@ static class ScriptRun
             // Also when the code that the bound cut short went on to its end, and nothing failed where this frame could see it.
             if (frame.Stops)
             {
-                Log.Error($"A method string of {Describe(target)} failed: {Nesting.Reached}\n{code.Text}");
+                if (frame.Reports)
+                    Log.Error($"A method string of {Describe(target)} failed: {Nesting.Reached}\n{code.Text}");
                 (result, failed) = (null, true);
             }
 
@@ -92,7 +95,7 @@ static class ScriptRun
     /// <summary>For the long operations of one call, which would otherwise take memory until the next statement.</summary>
     public static void CheckMemory()
     {
-        if (depth > 0 && Taken > MostBytes)
+        if (depth > 0 && Environment.CurrentManagedThreadId == thread && Taken > MostBytes)
             throw Spend($"It takes more than {MostBytes >> 20} MB of memory.");
     }
 

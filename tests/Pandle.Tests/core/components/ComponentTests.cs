@@ -81,21 +81,39 @@ public class ComponentTests
         Assert.All(["before", "after", .. faulty.Contains("box") ? ["box"] : Array.Empty<string>()], context => Assert.True(app.Block(context).IsBuilt));
     }
 
-    [Fact]
-    public void CopiesThatEachBuildTwoCopiesMoreEndSoonAndTakeOnlyTheirOwnComponent()
+    [Theory]
+    [InlineData("copy", "copy")]
+    [InlineData("a", "b")]
+    public void CopiesThatEachBuildTwoCopiesMoreEndSoonAndTakeOnlyTheirOwnComponent(string first, string second)
     {
-        const string Twice = "Manager_Global.DebugObject(copy); Utility_Template.CreateTemplate(copy,global).InitialiseComponent(global);"
-            + " Utility_Template.CreateTemplate(copy,global).InitialiseComponent(global)";
+        static string Twice(string template) => $"Manager_Global.DebugObject({template});"
+            + $" Utility_Template.CreateTemplate({template},global).InitialiseComponent(global);"
+            + $" Utility_Template.CreateTemplate({template},global).InitialiseComponent(global)";
         using var app = TestApp.StartPage(
-            $"- !block {{ context: first, constructMethods: [\"{Twice}\"] }}\n- !block {{ context: after }}",
-            $"- {{ id: copy, template: !block {{ context: copy, constructMethods: [\"{Twice}\"] }} }}");
+            $"- !block {{ context: first, constructMethods: [\"{Twice(first)}\"] }}\n- !block {{ context: after }}",
+            $"- {{ id: {first}, template: !block {{ context: {first}, constructMethods: [\"{Twice(second)}\"] }} }}\n"
+            + $"- {{ id: {second}, template: !block {{ context: {second}, constructMethods: [\"{Twice(first)}\"] }} }}");
 
-        // Each copy that the bound stops is one more report, until the component whose list began them stops as a whole.
-        var reports = app.Errors.Where(error => error.Contains("nest more than")).ToList();
-        Assert.InRange(reports.Count, 1, 5);
-        Assert.StartsWith("Block \"first\": could not be built.", reports[^1]);
+        // The copies of one template are the one component that loops: it is reported once, though several copies are stopped.
+        var report = Assert.Single(app.Errors, error => error.Contains("nest more than"));
+        Assert.StartsWith($"Block \"{first}\": could not be built.", report);
         Assert.InRange(app.Said.Count, 10, 1000);
-        Assert.True(app.Block("after").IsBuilt);
+        Assert.All(["first", "after"], context => Assert.True(app.Block(context).IsBuilt));
+    }
+
+    [Fact]
+    public void AComponentThatBuildsItsPageAgainIsReportedOnceAndThePageStaysShown()
+    {
+        using var app = TestApp.StartPage("""
+            - !block { context: before, constructMethods: [Manager_Global.DebugObject(before)] }
+            - !block { context: loop, constructMethods: ["Manager_Menu.BuildPage(BOOT,MAIN,global); Manager_Menu.BuildPage(BOOT,MAIN,global)"] }
+            - !block { context: after }
+            """);
+
+        Assert.Equal("BOOT", app.ShownPage());
+        Assert.StartsWith("Block \"loop\": could not be built. Method lists, calls, components or pages nest", Assert.Single(app.Complaints));
+        Assert.InRange(app.Said.Count, 2, 160);
+        Assert.True(app.Block("before").IsBuilt);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text;
 using CsCheck;
 using Orvane.Pandle.Scripting;
 
@@ -140,6 +141,22 @@ public class ConfinementTests : ScriptTest
         Run("THIS.components.Add(parent)", "ass THIS.components[0].tags = THIS.tags",
             "for(var i = 0; VAR.i < 13; VAR.i += 1) THIS.tags.AddRange(THIS.tags);",
             "for(var i = 0; VAR.i < 14; VAR.i += 1) THIS.components.AddRange(THIS.components);", "ass OTHER.Probe.Shared.anything = 1:this.Clone()");
+
+        AssertLogged("It takes more than 1024 MB of memory.");
+        Assert.Null(Probe.Shared.anything);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 1L << 30, 5L << 28);
+    }
+
+    [Theory]
+    [InlineData("Utility_Json.FromJson<System.Object>")]
+    [InlineData("Utility_Serialiser.FromYAML<System.Object>@System.String")]
+    public void Reading_one_long_list_stops_at_the_memory_limit(string reader)
+    {
+        // Such a text is within what a string may build by doubling: 32 million characters, for 16 million numbers.
+        Probe.Shared.words[0] = "[" + new StringBuilder().Insert(0, "1,", (16 << 20) - 1) + "1]";
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Run($"ass OTHER.Probe.Shared.anything = 1:{reader}(OTHER.Probe.Shared.words[0])");
 
         AssertLogged("It takes more than 1024 MB of memory.");
         Assert.Null(Probe.Shared.anything);

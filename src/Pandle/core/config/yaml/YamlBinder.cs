@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using Orvane.Pandle.Scripting;
 
 /// <summary>
 /// Fills records from nodes. A key is a public property with a public setter, under its exact name; other keys are
@@ -40,6 +41,7 @@ sealed class YamlBinder
     /// <param name="key">The key that the node stands under, for messages.</param>
     public object? Read(YamlNode node, Type type, string? key = null)
     {
+        ScriptRun.CheckMemory();
         if (node.Tag is { } tag)
         {
             if (!tags.TryGetValue(tag, out var tagged))

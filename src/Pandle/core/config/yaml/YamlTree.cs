@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Orvane.Pandle.Scripting;
 using YamlDotNet.Core;
 using YamlDotNet.Core.Events;
 
@@ -33,7 +34,7 @@ sealed class YamlTree
             var (line, column) = FaultPlace.Of(text, failure);
             throw new DocumentException(line, column, failure.Message, failure);
         }
-        catch (Exception failure) when (failure is not DocumentException)
+        catch (Exception failure) when (failure is not (DocumentException or ScriptException))
         {
             var at = tree.parser.Current?.End ?? Mark.Empty;
             throw new DocumentException(at.Line, at.Column, "What follows is not well-formed YAML.", failure);
@@ -53,6 +54,8 @@ sealed class YamlTree
 
     YamlNode ReadNode(int depth)
     {
+        // A method string may read a long text in this one call.
+        ScriptRun.CheckMemory();
         var start = parser.Current!;
         parser.MoveNext();
         spelledNodes += start is AnchorAlias ? 0 : 1;

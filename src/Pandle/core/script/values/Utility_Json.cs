@@ -15,7 +15,14 @@ public static class Utility_Json
         return (T?)Read(document.RootElement, typeof(T));
     }
 
-    static object? Read(JsonElement json, Type type) => json.ValueKind switch
+    /// <summary>A long text makes many values in this one call, so the memory that a document may have is looked at for each.</summary>
+    static object? Read(JsonElement json, Type type)
+    {
+        ScriptRun.CheckMemory();
+        return ReadValue(json, type);
+    }
+
+    static object? ReadValue(JsonElement json, Type type) => json.ValueKind switch
     {
         JsonValueKind.Null => Conversion.AdmitsNull(type) ? null : Surface.Of(type).Construct([]),
         JsonValueKind.Object => ReadObject(json, type == typeof(object) ? typeof(Dictionary<string, object>) : type),
