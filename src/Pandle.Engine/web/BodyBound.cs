@@ -8,7 +8,7 @@ readonly record struct BodyBound(long MostBytes, long MostExpansion = long.MaxVa
     /// <summary>Null while the body is within the bound, else why it is not.</summary>
     /// <param name="bytes">The decoded body so far.</param>
     /// <param name="wireBytes">What came over the wire for it so far; the same as <paramref name="bytes"/> for a plain body.</param>
-    /// <param name="declared">The length that the server stated for what it sends over the wire, if it did.</param>
+    /// <param name="declared">The length that the server stated for what it sends over the wire, if it did; it bounds what may come, never how far that may unpack.</param>
     public string? Breach(long bytes, long wireBytes, long? declared)
     {
         if (bytes > MostBytes)
@@ -16,10 +16,10 @@ readonly record struct BodyBound(long MostBytes, long MostExpansion = long.MaxVa
         if (wireBytes > declared)
             return $"The answer is longer than the {declared} bytes that the server stated.";
 
-        // A stated length is what the whole body will come to, so it is known before the last byte is.
-        var compressed = Math.Max(wireBytes, declared ?? 0);
-        return Math.BigMul(compressed, MostExpansion) < bytes
-            ? $"The answer unpacks to more than {MostExpansion} times the {compressed} bytes that came."
+        // Against what came, not what was stated: a server may state more than it sends, and hang up once the body has
+        // unpacked as far as the larger figure allows.
+        return Math.BigMul(wireBytes, MostExpansion) < bytes
+            ? $"The answer unpacks to more than {MostExpansion} times the {wireBytes} bytes that came."
             : null;
     }
 }

@@ -65,6 +65,47 @@ public sealed class FilmEndTests : IDisposable
             Assert.Equal(Rgb.Green, Colour());
     }
 
+    /// <summary>Ogg films whose streams end apart, at odd rates, or of another length than the container states.</summary>
+    [Theory]
+    [InlineData("testsrc=s=64x36:r=25:d=8", "sine=d=8.34:r=44100", "")]
+    [InlineData("testsrc=s=64x36:r=25:d=8.34", "sine=d=8:r=44100", "")]
+    [InlineData("testsrc=s=64x36:r=30000/1001:d=8.3", "sine=d=8.3:r=48000", "")]
+    [InlineData("testsrc=s=64x36:r=7:d=8.3", "sine=d=8.3:r=22050", "")]
+    [InlineData("testsrc=s=64x36:r=25:d=8.34", "sine=d=8.34:r=44100", "-shortest")]
+    [InlineData("color=red:s=64x36:r=25:d=8.3", "sine=d=8.34:r=44100", "-g 250")]
+    public void AnOggFilmWhoseStreamsEndApartEndsOnce(string picture, string sound, string options)
+    {
+        var name = $"apart-{picture}-{sound}-{options}.ogv".Replace(':', '_').Replace('/', '_').Replace('=', '_');
+        var film = TestMedia.Make(name, $"-f lavfi -i {picture} -f lavfi -i {sound} -c:v libtheora -c:a libvorbis {options}".Trim());
+        player.Open(film, autoPlay: true);
+        Play(12);
+
+        var finished = Assert.Single(events, happened => happened.What == FinishedPlaying);
+        Assert.Equal((false, player.DurationMs), (player.IsPlaying, player.CurrentTimeMs));
+        Assert.InRange(finished.At, player.DurationMs / 1000 - 0.05, player.DurationMs / 1000 + 0.3);
+    }
+
+    /// <summary>A server that states no length, or that sends the whole film whatever part is asked for.</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void AnOggFilmFromAServerEndsOnce(bool statesLength, bool honoursRanges)
+    {
+        using var server = new LoopbackServer();
+        var film = File.ReadAllBytes(TestMedia.RedThenGreen("ogv", "-c:v libtheora -c:a libvorbis"));
+        player.Open(server.Serve("film.ogv", new Reply(film) { StatesLength = statesLength, HonoursRanges = honoursRanges }), autoPlay: true);
+        Play(8);
+
+        // Without ranges ffmpeg cannot look at the end for the length, which stays unknown.
+        var finished = Assert.Single(events, happened => happened.What == FinishedPlaying);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(honoursRanges ? player.CurrentTimeMs : 0, player.DurationMs);
+        Assert.InRange(player.CurrentTimeMs, 4850, 5100);
+        Assert.InRange(finished.At, player.CurrentTimeMs / 1000 - 0.05, player.CurrentTimeMs / 1000 + 0.3);
+    }
+
     Rgb Colour()
     {
         var pixels = player.Texture!.Picture!.Pixels;

@@ -9,8 +9,7 @@ public sealed class BodyBoundTests
     [InlineData(100, 100, 100L, null)]
     [InlineData(500, 5, null, null)]
     [InlineData(501, 5, null, "more than 100 times the 5 bytes")]
-    [InlineData(900, 5, 9L, null)]
-    [InlineData(901, 5, 9L, "more than 100 times the 9 bytes")]
+    [InlineData(501, 5, 9L, "more than 100 times the 5 bytes")]
     [InlineData(1, 0, null, "more than 100 times the 0 bytes")]
     [InlineData(0, 0, null, null)]
     public void ABodyKeepsWithinItsSizeItsStatedLengthAndAHundredTimesWhatCame(long bytes, long wire, long? declared, string? breach)

@@ -23,7 +23,10 @@ static class FfmpegArguments
         // A millisecond early, so that rounding cannot lose the frame that begins exactly there.
         if (from > 0.001)
             arguments.AddRange(["-ss", (from - 0.001).ToString("F6", CultureInfo.InvariantCulture)]);
-        arguments.AddRange(["-i", input]);
+
+        // Decoding a frame on each of many threads holds back a picture until as many more have come; where a film holds
+        // a still picture, as Theora does, that is seconds, and the sound would run on without it. Slices have no such lag.
+        arguments.AddRange(["-thread_type", "slice", "-i", input]);
 
         if (withPicture)
             arguments.AddRange(["-map", "0:V:0?", "-vf", Scale, "-fpsmax", "60", "-c:v", "rawvideo", "-pix_fmt", "rgba"]);
@@ -32,10 +35,9 @@ static class FfmpegArguments
             "-map", "0:a:0?", "-c:a", "pcm_f32le",
             "-af", $"aresample={Mixer.SampleRate}:async=1:first_pts=0,aformat=channel_layouts=mono|stereo",
 
-            // Strictly in the order of their times. With any limit on how far apart the streams may be, ffmpeg holds back
-            // a stream that pauses (as Theora does over a still picture) or ends early until the other is that near its
-            // end, so a film showed its pictures seconds late, or only at the end. A stream that has ended holds back nothing.
-            "-max_interleave_delta", "0",
+            // When one stream ends early or pauses, ffmpeg holds back at most this many microseconds of the other, raw:
+            // without a limit, a film whose sound stops would be held in memory whole, pictures and all.
+            "-max_interleave_delta", "1500000",
             "-map_metadata", "-1", "-f", "avi", "pipe:1",
         ]);
         return arguments;

@@ -242,4 +242,37 @@ public sealed class ObjContentTests : IDisposable
         server.Dispose();
         AssertLoadsTextured(Start($"objURL: '@wall.obj', {Paint}"));
     }
+
+    [Fact]
+    public void AContentThatGivesUpLeavesTheFilesThatAnotherWithTheSameSourcesHolds()
+    {
+        const string Paint = "mtlURL: '@wall.mtl', texURL: '@paint.png'";
+        server.Serve("wall.obj", new Reply(TestModels.Obj()) { StallAfter = 10 });
+        server.Serve("bad.obj", new Reply("f 1 2 3") { StallAfter = 2 });
+        var models = Start($"objURL: '@wall.obj', {Paint}", $"objURL: '@wall.obj', {Paint}", $"objURL: '@bad.obj', {Paint}");
+        app.Until(() => server.Count("wall.obj") == 1 && server.Count("bad.obj") == 1);
+
+        models[0].DestroyComponent();
+        app.Until(() => server.Count("wall.obj") == 2);
+        server.Resume();
+        app.Until(() => models[1].loaded && app.Errors.Any(logged => logged.Contains("failed to load obj")));
+        app.Settle();
+        Assert.Equal("paint.png wall wall.mtl", string.Join(' ', Cached));
+
+        server.Dispose();
+        AssertLoadsTextured(Start($"objURL: '@wall.obj', {Paint}"));
+    }
+
+    [Fact]
+    public void AnArchiveThatAnotherModelHoldsIsNotFetchedAgainBeneathIt()
+    {
+        AssertLoadsTextured(Start("zipURL: '@wall.zip'"));
+        server.Serve("wall.zip", "no archive");
+
+        AssertLoadsTextured(Start("zipURL: '@wall.zip'", "zipURL: '@wall.zip', texURL: '@paint.png'"));
+        Assert.Equal(1, server.Count("wall.zip"));
+
+        server.Dispose();
+        AssertLoadsTextured(Start("zipURL: '@wall.zip'"));
+    }
 }

@@ -55,6 +55,7 @@ public sealed class DownloadTests : IDisposable
     [InlineData("silent", "timed out")]
     [InlineData("stalls halfway", "timed out")]
     [InlineData("gzip bomb", "unpacks to more than 100 times")]
+    [InlineData("gzip bomb stating more", "unpacks to more than 100 times")]
     [InlineData("longer than stated", "longer than the 50 bytes that the server stated")]
     [InlineData("no address", "not an absolute http")]
     [InlineData("file address", "not an absolute http")]
@@ -69,6 +70,7 @@ public sealed class DownloadTests : IDisposable
             "cut short" => server.Serve("file", new Reply(new byte[100]) { CutAfter = 50 }),
             "silent" => server.Serve("file", Reply.Silence),
             "gzip bomb" => server.Serve("file", Reply.Packed(new byte[64 << 20])),
+            "gzip bomb stating more" => server.Serve("file", StatingTenTimes(Reply.Packed(new byte[64 << 20]))),
             "longer than stated" => StatingTooLittle(engine),
             "no address" => "",
             "file address" => "file://" + typeof(DownloadTests).Assembly.Location,
@@ -166,6 +168,9 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal("first", File.ReadAllText(engine.Data["file"]));
         Assert.Single(server.Requests);
     }
+
+    /// <summary>Says that it sends ten times what it does, and hangs up once it has.</summary>
+    static Reply StatingTenTimes(Reply reply) => reply with { Body = [.. reply.Body, .. new byte[9 * reply.Body.Length]], CutAfter = reply.Body.Length };
 
     /// <summary>A server in this process can say anything of its length; one over the wire cannot send more than it says.</summary>
     static string StatingTooLittle(TestEngine engine)

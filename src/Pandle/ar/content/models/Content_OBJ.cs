@@ -85,24 +85,24 @@ public class Content_OBJ : Content
     async Task Load(ObjFiles sources)
     {
         downloadCancelled = false;
-        ModelFileHolds.Take(sources);
+        var hold = ModelFileHolds.Take(sources);
         try
         {
             if (!sources.NeedDownloading)
             {
-                await LoadOBJ(sources);
+                await LoadOBJ(sources, hold);
                 return;
             }
 
-            if (await Fetch(sources))
-                await LoadOBJ(sources);
+            if (await Fetch(sources, hold))
+                await LoadOBJ(sources, hold);
             else
-                ModelFileHolds.Release(sources);
+                hold.Release();
             loading = false;
         }
         catch (Exception failure) when (FileGate.IsFileError(failure))
         {
-            ModelFileHolds.Release(sources);
+            hold.Release();
             loading = false;
             if (!IsDestroyed)
                 ReportError(failure.Message);
@@ -113,11 +113,11 @@ public class Content_OBJ : Content
     /// Downloads and scrambles the files, again if the archive will not unpack. Returns whether they are ready. A file that
     /// did not arrive whole ends the load, which the next <see cref="LoadContent"/> begins anew.
     /// </summary>
-    async Task<bool> Fetch(ObjFiles sources)
+    async Task<bool> Fetch(ObjFiles sources, ModelFileHolds.Hold hold)
     {
         for (var fetches = 0; fetches < MostArchiveFetches; fetches++)
         {
-            var missing = await DownloadAll(sources);
+            var missing = await DownloadAll(sources, hold);
             if (downloadCancelled || IsDestroyed)
                 return false;
             if (missing.Count > 0)
@@ -137,12 +137,15 @@ public class Content_OBJ : Content
         return false;
     }
 
-    /// <summary>Gives the files whose downloads failed.</summary>
-    async Task<List<ObjFile>> DownloadAll(ObjFiles sources)
+    /// <summary>
+    /// Gives the files whose downloads failed. A file that another model holds and that is in place is kept as it is: a
+    /// fresh copy that came bad would take from that model what it loads from, offline too.
+    /// </summary>
+    async Task<List<ObjFile>> DownloadAll(ObjFiles sources, ModelFileHolds.Hold hold)
     {
         var circle = indicator = Utility_DownloadIndicator.CreateDownloadIndicator(IndicatorId);
         circle.SetPosition(new(0, Manager_Style.ReturnSize(300, 0)), null);
-        var files = sources.All.Where(file => !file.IsPackaged).ToList();
+        var files = sources.All.Where(file => !file.IsPackaged && !(file.Exists && hold.OthersHold(file))).ToList();
         var arrived = await Task.WhenAll([.. files.Select(file => Download(file, circle))]);
         downloadHandles.ForEach(handle => handle.tokenSource?.Dispose());
         downloadHandles.Clear();
@@ -180,16 +183,16 @@ public class Content_OBJ : Content
         indicator.DestroyIndicator();
     }
 
-    Task LoadOBJ(ObjFiles sources) => BuildFrom(Import(sources), Adopt);
+    Task LoadOBJ(ObjFiles sources, ModelFileHolds.Hold hold) => BuildFrom(Import(sources, hold), Adopt);
 
-    async Task<ObjectTemplate?> Import(ObjFiles sources)
+    async Task<ObjectTemplate?> Import(ObjFiles sources, ModelFileHolds.Hold hold)
     {
         var key = SourceKey;
-        var model = await ObjFiles.InTurn(() => IsDestroyed ? null : sources.Import(context));
+        var model = await ObjFiles.InTurn(() => IsDestroyed ? null : sources.Import(context, hold));
         if (model != null)
             AddToMemory(key, model);
         else
-            ModelFileHolds.Release(sources);
+            hold.Release();
         return model;
     }
 

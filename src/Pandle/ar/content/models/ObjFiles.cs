@@ -45,7 +45,7 @@ sealed record ObjFiles(ObjFile? Obj, ObjFile? Mtl, ObjFile? Texture, ObjFile? Zi
     /// Null after a failure, which is logged. The cached files of a bad model are deleted, to be fetched anew, but for those
     /// that another model holds.
     /// </summary>
-    public ObjectTemplate? Import(string? context)
+    public ObjectTemplate? Import(string? context, ModelFileHolds.Hold hold)
     {
         using var archive = Zip == null ? null : UnpackedModel.From(Zip);
         if (Zip != null && archive == null)
@@ -67,7 +67,7 @@ sealed record ObjFiles(ObjFile? Obj, ObjFile? Mtl, ObjFile? Texture, ObjFile? Zi
         {
             Log.Error("failed to load obj");
             Log.Warning($"The model of \"{context}\": {failure.Message}");
-            foreach (var file in ModelFileHolds.ReleaseOwn(this))
+            foreach (var file in hold.ReleaseOwn())
                 Runtime.Current.Files.TryDelete(file.Path);
             return null;
         }
