@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Orvane.Pandle.Components;
 
 /// <summary>
 /// Bounds how deeply method lists, calls, components and navigation may nest, so that no document overflows the stack:
