@@ -26,8 +26,11 @@ sealed class PngRows : IDisposable
 
     public int Width { get; }
 
-    /// <summary>Null for a kind that this reader does not take.</summary>
-    public static PngRows? Open(ReadOnlySpan<byte> file)
+    /// <summary>
+    /// Null for a kind that this reader does not take, and for a file whose head is not the one, of the given width, that
+    /// the picture library read: a second head would otherwise set the rows' length.
+    /// </summary>
+    public static PngRows? Open(ReadOnlySpan<byte> file, int expectedWidth)
     {
         int? width = null, bitDepth = null, colourType = null;
         var palette = new uint[256];
@@ -41,7 +44,7 @@ sealed class PngRows : IDisposable
             var body = file.Slice(at + 8, length);
             switch (System.Text.Encoding.ASCII.GetString(file.Slice(at + 4, 4)))
             {
-                case "IHDR" when body.Length >= 13 && body[12] == 0:
+                case "IHDR" when width == null && body.Length >= 13 && body[12] == 0 && BinaryPrimitives.ReadInt32BigEndian(body) == expectedWidth:
                     (width, bitDepth, colourType) = (BinaryPrimitives.ReadInt32BigEndian(body), body[8], body[9]);
                     break;
                 case "IHDR":
@@ -59,6 +62,9 @@ sealed class PngRows : IDisposable
                 case "IDAT":
                     data.Write(body);
                     break;
+                case "IEND":
+                    at = file.Length;
+                    continue;
             }
 
             at += 12 + length;
