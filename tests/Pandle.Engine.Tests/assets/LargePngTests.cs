@@ -50,7 +50,6 @@ public class LargePngTests
         "a chunk longer than the file",
         "cut short",
         "a row filter of 9",
-        "a damaged checksum",
         "rows that unpack to 200 MB",
         "not packed at all",
         "no rows",
@@ -73,6 +72,17 @@ public class LargePngTests
             Assert.Equal((4096, 2), (picture.Width, picture.Height));
     }
 
+    [Theory]
+    [InlineData(16)]
+    [InlineData(Wide)]
+    public void ADamagedChecksumIsRefusedAtAnySize(int width)
+    {
+        var rows = Rows(width, 5, 3, [7, 7, 7]);
+        var file = Replace(TestPictures.PngOf(("IHDR", Head(width, 5, 8, 2)), ("IDAT", rows), ("IEND", [])), RowsAt + 8 + rows.Length, 0x1234_5678);
+
+        Assert.Contains("damaged", Assert.Throws<InvalidDataException>(() => PictureCodec.Decode(file)).Message);
+    }
+
     static byte[] Damaged(string damage)
     {
         byte[] grey = [7, 7, 7];
@@ -86,7 +96,6 @@ public class LargePngTests
             "a chunk longer than the file" => Replace(Png(rows), RowsAt, 0x7FFF_FFF0),
             "cut short" => Png(rows[..(rows.Length / 2)]),
             "a row filter of 9" => Png(Pack(Enumerable.Range(0, 5).SelectMany(_ => Row(9, Wide, grey)).ToArray())),
-            "a damaged checksum" => Replace(Png(rows), RowsAt + 8 + rows.Length, 0x1234_5678),
             "rows that unpack to 200 MB" => Png(Pack([.. Enumerable.Range(0, 5).SelectMany(_ => Row(0, Wide, grey)), .. new byte[200 << 20]])),
             "not packed at all" => Png([.. Enumerable.Range(0, 4000).Select(i => (byte)(i * 7919))]),
             "no rows" => TestPictures.PngOf(("IHDR", Head(Wide, 5, 8, 2)), ("IEND", [])),
