@@ -27,14 +27,11 @@ static class TestPictures
     /// </summary>
     public static byte[] Halves(int width, int height, uint left, uint right)
     {
-        using var file = new MemoryStream();
-        file.Write([0x89, .. "PNG\r\n"u8, 0x1A, (byte)'\n']);
         var head = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(head, width);
         BinaryPrimitives.WriteInt32BigEndian(head.AsSpan(4), height);
         (head[8], head[9]) = (1, 3); // one bit a pixel, from a palette
-        Chunk(file, "IHDR", head);
-        Chunk(file, "PLTE", [(byte)left, (byte)(left >> 8), (byte)(left >> 16), (byte)right, (byte)(right >> 8), (byte)(right >> 16)]);
+        byte[] palette = [(byte)left, (byte)(left >> 8), (byte)(left >> 16), (byte)right, (byte)(right >> 8), (byte)(right >> 16)];
 
         byte[] row = [0, .. Enumerable.Repeat((byte)0, width / 16), .. Enumerable.Repeat((byte)0xFF, width / 16)];
         using var rows = new MemoryStream();
@@ -44,8 +41,16 @@ static class TestPictures
                 packed.Write(row);
         }
 
-        Chunk(file, "IDAT", rows.ToArray());
-        Chunk(file, "IEND", []);
+        return PngOf(("IHDR", head), ("PLTE", palette), ("IDAT", rows.ToArray()), ("IEND", []));
+    }
+
+    /// <summary>A PNG of the given chunks, in order, each with its length and checksum, after the signature.</summary>
+    public static byte[] PngOf(params (string Type, byte[] Data)[] chunks)
+    {
+        using var file = new MemoryStream();
+        file.Write([0x89, .. "PNG\r\n"u8, 0x1A, (byte)'\n']);
+        foreach (var (type, data) in chunks)
+            Chunk(file, type, data);
         return file.ToArray();
     }
 

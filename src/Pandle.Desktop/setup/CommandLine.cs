@@ -27,7 +27,7 @@ static class CommandLine
         var data =
             Valued("--data-dir", "DIR", "The folder that keeps downloads and caches (default: in the user's application data)");
         var packaged = Valued("--packaged-dir", "DIR", "The folder of packaged files (default: the one shipped)");
-        var size = Valued("--size", "WxH", "The screen in pixels (default: portrait, fitted to the display)");
+        var size = Valued("--size", "WxH", "The screen in pixels; one larger than the display is shrunk to fit it, density and insets in proportion (default: portrait, fitted to the display)");
         var dpi = Valued("--dpi", "N", "The screen's dots per inch (default: a phone's)");
         var safeArea = Valued("--safe-area", "TOP,BOTTOM", "Pixels that a notch or a system bar would cover (default: none)");
         var editor = new Option<bool>("--editor") { Description = "Run as inside the editor instead of as a device" };

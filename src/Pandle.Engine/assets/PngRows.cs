@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 using System.Runtime.InteropServices;
 
 namespace Pandle.Engine;
@@ -26,8 +27,12 @@ sealed class PngRows : IDisposable
 
     public int Width { get; }
 
-    /// <summary>Null for a kind that this reader does not take.</summary>
-    public static PngRows? Open(ReadOnlySpan<byte> file)
+    /// <summary>
+    /// Null for a kind that this reader does not take, and for a file whose head is not the one, of the given width, that
+    /// the picture library read: a second head would otherwise set the rows' length.
+    /// </summary>
+    /// <exception cref="InvalidDataException">A chunk that the picture needs fails its checksum, which the library refuses too.</exception>
+    public static PngRows? Open(ReadOnlySpan<byte> file, int expectedWidth)
     {
         int? width = null, bitDepth = null, colourType = null;
         var palette = new uint[256];
@@ -39,9 +44,19 @@ sealed class PngRows : IDisposable
             if (length < 0 || at + 12L + length > file.Length)
                 return null;
             var body = file.Slice(at + 8, length);
-            switch (System.Text.Encoding.ASCII.GetString(file.Slice(at + 4, 4)))
+            var kind = System.Text.Encoding.ASCII.GetString(file.Slice(at + 4, 4));
+            if (Crc32.HashToUInt32(file.Slice(at + 4, length + 4)) != BinaryPrimitives.ReadUInt32BigEndian(file[(at + 8 + length)..]))
             {
-                case "IHDR" when body.Length >= 13 && body[12] == 0:
+                // A damaged note, such as the see-through colours, is left out; a damaged part of the picture is not.
+                if (kind is "IHDR" or "PLTE" or "IDAT")
+                    throw new InvalidDataException($"The picture is damaged (its {kind} chunk fails its checksum).");
+                at += 12 + length;
+                continue;
+            }
+
+            switch (kind)
+            {
+                case "IHDR" when width == null && body.Length >= 13 && body[12] == 0 && BinaryPrimitives.ReadInt32BigEndian(body) == expectedWidth:
                     (width, bitDepth, colourType) = (BinaryPrimitives.ReadInt32BigEndian(body), body[8], body[9]);
                     break;
                 case "IHDR":
@@ -59,6 +74,9 @@ sealed class PngRows : IDisposable
                 case "IDAT":
                     data.Write(body);
                     break;
+                case "IEND":
+                    at = file.Length;
+                    continue;
             }
 
             at += 12 + length;

@@ -17,7 +17,7 @@ static unsafe class ShrinkingDecode
         var result = new Picture(toWidth, toHeight, GC.AllocateUninitializedArray<byte>(toWidth * toHeight * 4), codec.Info.IsOpaque);
         if (codec.EncodedFormat == SKEncodedImageFormat.Png)
         {
-            using var png = PngRows.Open(file);
+            using var png = PngRows.Open(file, width);
             return png == null ? null : Shrink(png.Next, width, height, result);
         }
 
