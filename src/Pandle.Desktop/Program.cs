@@ -6,13 +6,14 @@ static class Program
 {
     static int Main(string[] args)
     {
+        // Loading the graphics driver takes longest, so whatever does not need it is done meanwhile.
+        using var meanwhile = new Meanwhile();
         try
         {
             StartAllocation.Begin();
 
-            // Loading the graphics driver takes longest, so whatever does not need it is done meanwhile.
-            var settings = Task.Run(() => SettingsReader.Read(AppContext.BaseDirectory));
-            var launch = Task.Run(() => Prepare(args));
+            var settings = meanwhile.Run(() => SettingsReader.Read(AppContext.BaseDirectory));
+            var launch = meanwhile.Run(() => Prepare(args, meanwhile));
             Window.LoadDriver();
             if (launch.GetAwaiter().GetResult() is var (options, forRuntime))
                 Run(options, forRuntime, settings.GetAwaiter().GetResult());
@@ -26,16 +27,16 @@ static class Program
     }
 
     /// <summary>Null when only the help was asked for.</summary>
-    static (LaunchOptions, RuntimeOptions)? Prepare(string[] args)
+    static (LaunchOptions, RuntimeOptions)? Prepare(string[] args, Meanwhile meanwhile)
     {
         if (CommandLine.Parse(args) is not { } options)
             return null;
 
         // These only save time, so their failures do not matter.
         var forRuntime = options.ForRuntime();
-        _ = Task.Run(() => FestivalApplication.Preload(forRuntime));
-        _ = Task.Run(Typesetter.Preload);
-        _ = Task.Run(() => Console.Out.Write(""));
+        meanwhile.Run(() => FestivalApplication.Preload(forRuntime));
+        meanwhile.Run(Typesetter.Preload);
+        meanwhile.Run(() => Console.Out.Write(""));
         return (options, forRuntime);
     }
 
