@@ -11,8 +11,9 @@ static class Program
             StartAllocation.Begin();
 
             // Loading the graphics driver takes longest, so whatever does not need it is done meanwhile.
-            var settings = Task.Run(() => SettingsReader.Read(AppContext.BaseDirectory));
+            // The options first, since the documents' parse waits for them.
             var launch = Task.Run(() => Prepare(args));
+            var settings = Task.Run(() => SettingsReader.Read(AppContext.BaseDirectory));
             Window.LoadDriver();
             if (launch.GetAwaiter().GetResult() is var (options, forRuntime))
                 Run(options, forRuntime, settings.GetAwaiter().GetResult());
