@@ -12,8 +12,9 @@ static class Program
         {
             StartAllocation.Begin();
 
-            var settings = meanwhile.Run(() => SettingsReader.Read(AppContext.BaseDirectory));
+            // The options first, since the documents' parse waits for them.
             var launch = meanwhile.Run(() => Prepare(args, meanwhile));
+            var settings = meanwhile.Run(() => SettingsReader.Read(AppContext.BaseDirectory));
             Window.LoadDriver();
             if (launch.GetAwaiter().GetResult() is var (options, forRuntime))
                 Run(options, forRuntime, settings.GetAwaiter().GetResult());

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.Json;
 using Microsoft.Extensions.Configuration;
 
 namespace Pandle.Desktop;
@@ -27,16 +28,16 @@ sealed class SettingsReader(IConfiguration source)
     static readonly string[] Names =
         [.. typeof(Settings).GetProperties(BindingFlags.Public | BindingFlags.Instance).Select(property => property.Name)];
 
+    const string Prefix = "PANDLE_";
+
     /// <summary>The environment holds over the file in <paramref name="folder"/>.</summary>
     public static Settings Read(string folder)
     {
         var path = Path.Combine(folder, FileName);
         try
         {
-            var sources = new ConfigurationBuilder();
-            if (File.Exists(path))
-                sources.AddJsonStream(new MemoryStream(File.ReadAllBytes(path)));
-            return new SettingsReader(sources.AddEnvironmentVariables("PANDLE_").Build()).Read();
+            var file = File.Exists(path) ? File.ReadAllBytes(path) : null;
+            return IsBlank(file) && !InEnvironment() ? new() : Read(file);
         }
         catch (Exception failure)
             when (failure is System.Text.Json.JsonException or FormatException or IOException or UnauthorizedAccessException)
@@ -44,6 +45,48 @@ sealed class SettingsReader(IConfiguration source)
             throw new StartFailure($"{path} cannot be read; mend or remove it. ({failure.Message})");
         }
     }
+
+    static Settings Read(byte[]? file)
+    {
+        var sources = new ConfigurationBuilder();
+        if (file != null)
+            sources.AddJsonStream(new MemoryStream(file));
+        return new SettingsReader(sources.AddEnvironmentVariables(Prefix).Build()).Read();
+    }
+
+    /// <summary>
+    /// Whether a file, if there is one, names only known settings, each once, and leaves them all empty, as the shipped one
+    /// does. The configuration library would make nothing else of it, and loading it costs the start tens of milliseconds.
+    /// </summary>
+    internal static bool IsBlank(byte[]? file)
+    {
+        if (file == null)
+            return true;
+        try
+        {
+            using var json = JsonDocument.Parse(file, new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (json.RootElement.ValueKind != JsonValueKind.Object)
+                return false;
+            HashSet<string> seen = new(StringComparer.OrdinalIgnoreCase);
+            return json.RootElement.EnumerateObject().All(setting => Names.Contains(setting.Name, StringComparer.OrdinalIgnoreCase)
+                && seen.Add(setting.Name)
+                && setting.Value.ValueKind switch
+                {
+                    JsonValueKind.String => setting.Value.ValueEquals(""),
+                    JsonValueKind.Object => !setting.Value.EnumerateObject().Any(),
+                    JsonValueKind.Array => setting.Value.GetArrayLength() == 0,
+                    _ => false,
+                });
+        }
+        catch (JsonException)
+        {
+            // The configuration library says what is wrong with it.
+            return false;
+        }
+    }
+
+    static bool InEnvironment() => Environment.GetEnvironmentVariables().Keys.Cast<string>()
+        .Any(name => name.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase));
 
     public Settings Read()
     {

@@ -31,6 +31,30 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", true)]
+    [InlineData("--data-dir data --size 450x975 --safe-area 10,-1", true)]
+    [InlineData("--editor --dpi 420", true)]
+    [InlineData("--packaged-dir assets --editor", true)]
+    [InlineData("--dpi=420", false)]
+    [InlineData("--editor false", false)]
+    [InlineData("--data-dir --editor", false)]
+    [InlineData("--data-dir", false)]
+    [InlineData("--size 400x800 --size 450x975", false)]
+    [InlineData("--safe-area -1,2", false)]
+    [InlineData("-h", false)]
+    [InlineData("--colour red", false)]
+    public void TheUsualCommandLinesAreReadWithoutTheParserAndAlike(string line, bool plain)
+    {
+        string[] args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+        var given = CommandLine.Plainly(args);
+
+        Assert.Equal(plain, given != null);
+        if (plain)
+            Assert.Equal(CommandLine.Fully(args), given);
+    }
+
+    [Theory]
     [InlineData(450, 975, 450, 975, 450, 975)]
     [InlineData(1080, 2340, 1920, 1080, 498, 1080)]
     [InlineData(1536, 2048, 1280, 800, 600, 800)]

@@ -64,6 +64,28 @@ public class SettingsTests
         Assert.Contains("appsettings.json", Assert.Throws<StartFailure>(() => SettingsReader.Read(folder.Path)).Message);
     }
 
+    [Theory]
+    [InlineData("""{ "ConfigApiUrl": "", "MapImagery": {}, "AllowedTypes": [] }""", true)]
+    [InlineData("""/* the defaults */ { "routingurl": "", }""", true)]
+    [InlineData("{}", true)]
+    [InlineData("""{ "RoutingUrl": " " }""", false)]
+    [InlineData("""{ "Location": "off" }""", false)]
+    [InlineData("""{ "MapImagery": { "Dark": "" } }""", false)]
+    [InlineData("""{ "AllowedTypes": [""] }""", false)]
+    [InlineData("""{ "Colour": "" }""", false)]
+    [InlineData("""{ "MapStyle": "", "mapstyle": "" }""", false)]
+    [InlineData("""{ "MapStyle": null }""", false)]
+    [InlineData("[]", false)]
+    [InlineData("", false)]
+    public void AFileOfEmptySettingsGivesTheDefaultsWithoutTheLibrary(string content, bool blank)
+    {
+        var file = System.Text.Encoding.UTF8.GetBytes(content);
+
+        Assert.Equal(blank, SettingsReader.IsBlank(file));
+        if (blank)
+            Assert.Equivalent(new Settings(), new SettingsReader(new ConfigurationBuilder().AddJsonStream(new MemoryStream(file)).Build()).Read());
+    }
+
     [Fact]
     public void TheVisitorStartsWhereTheSettingSaysOrNowhere()
     {
