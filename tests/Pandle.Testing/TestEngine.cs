@@ -40,10 +40,18 @@ class TestEngine : IDisposable
     public IEnumerable<string> Errors =>
         Log.Where(entry => entry.Level >= LogLevel.Error).Select(entry => $"{entry.Message}\n{entry.StackTrace}".TrimEnd('\n'));
 
+    /// <summary>Like the window, runs no frame once a quit has been asked for.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            Runtime.Step(Frame);
+            Step(Frame);
+    }
+
+    /// <inheritdoc cref="Step(int)"/>
+    public void Step(TimeSpan elapsed)
+    {
+        if (!Runtime.QuitRequested)
+            Runtime.Step(elapsed);
         SynchronizationContext.SetSynchronizationContext(betweenFrames);
     }
 

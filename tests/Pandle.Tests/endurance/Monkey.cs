@@ -104,7 +104,7 @@ sealed class Monkey
         var key = Any([Key.Up, Key.Up, Key.Down, Key.Left, Key.Right]);
         app.Runtime.Input.ReportTyped(new(key));
         for (var strides = random.Next(1, 12); strides > 0; strides--)
-            app.Runtime.Step(TimeSpan.FromSeconds(0.1));
+            app.Step(TimeSpan.FromSeconds(0.1));
         app.Runtime.Input.ReportKeyUp(key);
     }
 
@@ -127,7 +127,7 @@ sealed class Monkey
     }
 
     /// <summary>A frame that takes no time, or as long as a phone spends in a pocket.</summary>
-    void Stall() => app.Runtime.Step(TimeSpan.FromSeconds(Any([0, 0.5, 5, 60])));
+    void Stall() => app.Step(TimeSpan.FromSeconds(Any([0, 0.5, 5, 60])));
 
     void Navigate()
     {

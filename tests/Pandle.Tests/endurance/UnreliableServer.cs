@@ -5,7 +5,8 @@ namespace Pandle.Tests;
 
 /// <summary>
 /// Every server that the application talks to, offering an edition of the built-in guide whose pictures, film and model are
-/// on the web. While it misbehaves, half of its answers are late, cut off, refused, corrupt or packed to unpack without end.
+/// on the web. While it misbehaves, half of its answers are late, cut off, refused, corrupt or packed to unpack without end, and
+/// some editions of the guide are sound but for one page: it quits, or one of its blocks builds itself again.
 /// </summary>
 sealed partial class UnreliableServer : IDisposable
 {
@@ -15,6 +16,20 @@ sealed partial class UnreliableServer : IDisposable
 
     /// <summary>A few kilobytes that unpack to this many, as a picture, a model or a document.</summary>
     static readonly Lazy<Reply> Bomb = new(() => Reply.Packed(new byte[BombBytes]));
+
+    /// <summary>The home page and pages that a visitor reaches from its tabs and buttons.</summary>
+    static readonly string[] FaultyPages = ["BOOT", "BOOT", "PROGRAMME", "TRAILS", "MAP", "GALLERY", "SETTINGS"];
+
+    static readonly string Quitting = $$"""
+              - !block { context: quits, pageBuildMethods: ["Manager_Global.DebugObject({{Quits}}); Manager_Global.Quit()"] }
+
+        """;
+
+    static readonly string BuildingItself = $$"""
+              - !block { context: {{BuildsItself}}, preConstructMethods: ["Manager_Global.DebugObject({{BuildsItself}})"], constructMethods: [this.Construct()] }
+              - !block { context: {{BuiltAfter}}, constructMethods: ["Manager_Global.DebugObject({{BuiltAfter}})"] }
+
+        """;
 
     readonly LoopbackServer server = new();
     readonly Random random;
@@ -28,6 +43,15 @@ sealed partial class UnreliableServer : IDisposable
 
     /// <summary>What a spoiled answer may unpack to; no file that the application keeps is as long.</summary>
     public const int BombBytes = 64 << 20;
+
+    /// <summary>What a page that quits says just before it does.</summary>
+    public const string Quits = "quits";
+
+    /// <summary>The context of the block that builds itself again, which it also says as it begins to be built.</summary>
+    public const string BuildsItself = "buildsItself";
+
+    /// <summary>The context of the block after it on its page, which it says once built.</summary>
+    public const string BuiltAfter = "builtAfter";
 
     public bool Misbehaves { get; set; }
 
@@ -54,10 +78,11 @@ sealed partial class UnreliableServer : IDisposable
         {
             var path = request.Path.Split('/')[1..];
             var spoils = Misbehaves && random.Next(2) == 0;
-            var corrupts = spoils && random.Next(2) == 0;
+            var faulty = spoils && path is ["api", ..] && random.Next(2) == 0;
+            var corrupts = spoils && !faulty && random.Next(2) == 0;
             Reply reply = path switch
             {
-                ["api", ..] => Documents.Answer(Text(Guide()), yamlV: $"{edition}"),
+                ["api", ..] => Documents.Answer(faulty ? WithFaultyPage(Guide()) : Text(Guide()), yamlV: $"{edition}"),
                 ["Harrowfen", _] => Text(Version().Replace(WithWebMedia("R_Vastil.yaml", edition), $"version: {edition}", 1)),
                 ["routes", var profile, var points] => Text(TownRouter.Answer(profile, points).Body.ToJsonString()),
                 ["tiles", ..] => Bytes(Tile),
@@ -65,9 +90,9 @@ sealed partial class UnreliableServer : IDisposable
                     Path.GetExtension(file) is ".obj" or ".mtl" ? Text(File.ReadAllText(file)) : Bytes(File.ReadAllBytes(file)),
                 _ => new("Nothing here.", 404),
             };
-            if (spoils && reply.Status == 200)
+            if (spoils && reply.Status == 200 && !faulty)
                 Spoiled[path[0]] = Spoiled.GetValueOrDefault(path[0]) + 1;
-            return spoils && !corrupts ? Disturb(reply) : reply;
+            return spoils && !corrupts && !faulty ? Disturb(reply) : reply;
 
             Reply Bytes(byte[] sound) => corrupts ? Corruption.OfBytes(sound, random) : sound;
             string Text(string sound) =>
@@ -75,6 +100,18 @@ sealed partial class UnreliableServer : IDisposable
                 : random.Next(4) == 0 ? Encoding.UTF8.GetString(Corruption.OfBytes(Encoding.UTF8.GetBytes(sound), random))
                 : Corruption.OfText(sound, random);
         }
+    }
+
+    string WithFaultyPage(string guide)
+    {
+        var choice = random.Next(FaultyPages.Length * 2);
+        var (page, quits) = (FaultyPages[choice / 2], choice % 2 == 0);
+        var fault = $"{(quits ? Quits : BuildsItself)} on {page}";
+        Spoiled[fault] = Spoiled.GetValueOrDefault(fault) + 1;
+        var head = $"\n  - id: {page}\n    components:\n";
+        return guide.Contains(head, StringComparison.Ordinal)
+            ? guide.Replace(head, head + (quits ? Quitting : BuildingItself), StringComparison.Ordinal)
+            : throw new InvalidOperationException($"The guide has no page {page} that starts with its components.");
     }
 
     Reply Disturb(Reply reply)

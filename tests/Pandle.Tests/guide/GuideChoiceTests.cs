@@ -143,6 +143,19 @@ public sealed class GuideChoiceTests : IDisposable
         Assert.Null(app.ShownPage("FULL"));
     }
 
+    [Fact]
+    public void AFilmThatLeftTheFullScreenSidewaysStaysOnItsPageWhenThePhoneIsTurnedUpright()
+    {
+        Tap("tabGallery", "openFilm");
+        app.Host.Orientation = LandscapeLeft;
+        app.Advance(0.1);
+        Tap("leaveFullScreen");
+
+        app.Host.Orientation = Portrait;
+        app.Advance(0.1);
+        Assert.Equal(("FILM", null), (app.ShownPage("OVER"), app.ShownPage("FULL")));
+    }
+
     void Tap(params string[] contexts)
     {
         foreach (var context in contexts)
