@@ -11,9 +11,6 @@ sealed class CrowdedMap : IBenchmark
 {
     const int Pins = 500, ManyPins = 10 * Pins;
 
-    /// <summary>What ten times the pins may cost at most, in times: a little more than ten, so that growth must stay linear.</summary>
-    const double LinearGrowth = 12;
-
     /// <summary>A frame of a display at 60 Hz, in milliseconds.</summary>
     const double Frame = 1000.0 / 60;
 
@@ -48,17 +45,11 @@ sealed class CrowdedMap : IBenchmark
         // In turns, so that both sizes meet the same load and the same state of the compiler.
         Round(ManyPins);
         var times = Enumerable.Range(0, 7).Select(_ => (Short: Round(Pins), Long: Round(ManyPins))).ToList();
-        foreach (var (what, part) in new (string, Func<Costs, double>)[]
-        {
+        foreach (var figure in Growth.Figures(times, "500 pins",
             ("Adding 5,000 pins", costs => costs.Add),
             ("A zoom step over them, with clustering", costs => costs.Zoom),
-            ("Removing them one by one", costs => costs.Remove),
-        })
-        {
-            var (shortTime, longTime) = (Timing.Median(times.Select(time => part(time.Short))), Timing.Median(times.Select(time => part(time.Long))));
-            yield return new(what, longTime, "ms") { Yardstick = ("for 500 pins", shortTime) };
-            yield return new("  as a multiple of 500 pins", longTime / shortTime, "x", Budget: LinearGrowth);
-        }
+            ("Removing them one by one", costs => costs.Remove)))
+            yield return figure;
 
         AddPins(Pins);
         app.Press(Middle);

@@ -9,9 +9,6 @@ sealed class LargeDocument : IBenchmark
     const int Characters = 1_000_000;
     const int Rounds = 7;
 
-    /// <summary>What ten times the text may cost at most, in times: a little more than ten, so that growth must stay linear.</summary>
-    const double LinearGrowth = 12;
-
     const string Card = """
         - !block
           context: card#
@@ -50,7 +47,7 @@ sealed class LargeDocument : IBenchmark
         yield return new("What a 1 MB document adds to the start", added, "ms", Budget: 4 * scan) { Yardstick = ("one YAML scan", scan) };
         var tenfold = Timing.Median(times.Select(time => time.Larger - time.Small));
         yield return new("What a 10 MB document adds", tenfold, "ms") { Yardstick = ("for 1 MB", added) };
-        yield return new("  as a multiple of 1 MB", tenfold / added, "x", Budget: LinearGrowth);
+        yield return new("  as a multiple of 1 MB", tenfold / added, "x", Budget: Growth.Linear);
 
         var (baseline, held) = (Start(small).Held, Start(DocumentOf(23 * Characters)).Held);
         yield return new("Memory that a 23 MB document adds to the first page", (held - baseline) / 1e6, "MB");

@@ -8,9 +8,6 @@ sealed class LongList : IBenchmark
 {
     const int Rows = 1000, ManyRows = 10 * Rows;
 
-    /// <summary>What ten times the rows may cost at most, in times: a little more than ten, so that growth must stay linear.</summary>
-    const double LinearGrowth = 12;
-
     const string Page = """
         - !block
           context: list
@@ -45,17 +42,11 @@ sealed class LongList : IBenchmark
         // In turns, so that both sizes meet the same load and the same state of the compiler.
         Round(ManyRows);
         var times = Enumerable.Range(0, 11).Select(_ => (Short: Round(Rows), Long: Round(ManyRows))).ToList();
-        foreach (var (what, part) in new (string, Func<Costs, double>)[]
-        {
+        foreach (var figure in Growth.Figures(times, "1,000 rows",
             ("Building a list of 10,000 rows", costs => costs.Build),
             ("Taking its first half away", costs => costs.Remove),
-            ("Clearing the rest", costs => costs.Clear),
-        })
-        {
-            var (shortTime, longTime) = (Timing.Median(times.Select(time => part(time.Short))), Timing.Median(times.Select(time => part(time.Long))));
-            yield return new(what, longTime, "ms") { Yardstick = ("for 1,000 rows", shortTime) };
-            yield return new("  as a multiple of 1,000 rows", longTime / shortTime, "x", Budget: LinearGrowth);
-        }
+            ("Clearing the rest", costs => costs.Clear)))
+            yield return figure;
 
         Fill(Rows);
         var (tick, steps) = (0, 0);
