@@ -7,21 +7,24 @@ sealed class Housekeeping
 {
     const int StillFramesToWait = 60;
 
-    /// <summary>Bytes that must have been allocated since the last time.</summary>
+    /// <summary>Bytes that must have been allocated, or freed by the renderer, since the last time.</summary>
     const long WorthTheTrouble = 8 << 20;
 
     int stillFrames;
     long allocated;
+    long freed;
 
     /// <param name="busy">Whether anything was drawn or heard in this frame.</param>
-    public void AfterFrame(bool busy)
+    /// <param name="freedByRenderer">Bytes of the renderer's copies freed so far.</param>
+    public void AfterFrame(bool busy, long freedByRenderer)
     {
         stillFrames = busy ? 0 : stillFrames + 1;
-        if (stillFrames != StillFramesToWait || GC.GetTotalAllocatedBytes() - allocated < WorthTheTrouble)
+        var since = GC.GetTotalAllocatedBytes() - allocated + freedByRenderer - freed;
+        if (stillFrames != StillFramesToWait || since < WorthTheTrouble)
             return;
 
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        allocated = GC.GetTotalAllocatedBytes();
+        (allocated, freed) = (GC.GetTotalAllocatedBytes(), freedByRenderer);
         TrimNativeHeap();
     }
 
