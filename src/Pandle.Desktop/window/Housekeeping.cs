@@ -28,6 +28,20 @@ sealed class Housekeeping
         TrimNativeHeap();
     }
 
+    /// <summary>Native heaps that threads share; the GNU C library would give each busy thread one of its own.</summary>
+    const int Arenas = 2;
+
+    /// <summary>
+    /// Before any thread but the runtime's own is started. A heap of its own for each thread that compiled shaders or
+    /// decoded pictures at the start leaves each of them with pages that a few live blocks keep from the system.
+    /// </summary>
+    public static unsafe void ShareNativeHeaps()
+    {
+        const int MaximumArenas = -8;
+        if (NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "mallopt", out var set))
+            ((delegate* unmanaged<int, int, int>)set)(MaximumArenas, Arenas);
+    }
+
     /// <summary>The GNU C library keeps what the driver and the decoders have freed until it is told otherwise.</summary>
     static unsafe void TrimNativeHeap()
     {
