@@ -6,6 +6,8 @@ static class Program
 {
     static int Main(string[] args)
     {
+        Housekeeping.ShareNativeHeaps();
+
         // Loading the graphics driver takes longest, so whatever does not need it is done meanwhile.
         using var meanwhile = new Meanwhile();
         try

@@ -50,6 +50,12 @@ sealed class GlRenderer : IRenderer
     /// <summary>Frees the copies of what has not been drawn for a while. Call it regularly, drawing or not.</summary>
     public void Trim() => cache.Trim();
 
+    /// <summary>Frees the copies of everything drawn so far; what is drawn next is uploaded anew.</summary>
+    public void Forget() => cache.Clear();
+
+    /// <inheritdoc cref="GpuCache.FreedBytes"/>
+    public long FreedBytes => cache.FreedBytes;
+
     /// <summary>Models have outlines that gain from multisampling; on flat sheets such as map tiles it would only cost.</summary>
     static bool HasLitMesh(DrawList list, in DrawPass pass)
     {

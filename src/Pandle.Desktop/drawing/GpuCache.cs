@@ -29,6 +29,9 @@ sealed class GpuCache
     long frameTime;
     long nextTrim;
 
+    /// <summary>Bytes of the copies freed so far, which the system has back only once the native heap is trimmed.</summary>
+    public long FreedBytes { get; private set; }
+
     public void BeginFrame() => (frame, frameTime) = (frame + 1, Environment.TickCount64);
 
     public T? Find<T>(object original) where T : GpuCopy => copies.TryGetValue(original, out var copy) ? Used((T)copy) : null;
@@ -57,6 +60,13 @@ sealed class GpuCache
         }
     }
 
+    /// <summary>Frees every copy, such as those of pictures that only warmed the driver up.</summary>
+    public void Clear()
+    {
+        foreach (var original in copies.Keys)
+            Remove(original);
+    }
+
     T Used<T>(T copy) where T : GpuCopy
     {
         (copy.UsedInFrame, copy.UsedAt) = (frame, frameTime);
@@ -68,6 +78,7 @@ sealed class GpuCache
         if (!copies.Remove(original, out var copy))
             return;
         bytes -= copy.Bytes;
+        FreedBytes += copy.Bytes;
         copy.Dispose();
     }
 }

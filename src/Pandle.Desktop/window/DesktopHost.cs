@@ -44,6 +44,7 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
             {
                 foreach (var frame in rehearsal)
                     renderer.Draw(frame);
+                renderer.Forget();
                 note.Take();
             },
             note.IsTaken ? null : [.. rehearsal.Select(frame => (Action)(() => new GlRenderer(window.Gl, Screen).Draw(frame)))],
@@ -63,7 +64,7 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
         {
             var now = clock.Elapsed;
             var drawn = runtime.Step(now - last);
-            housekeeping.AfterFrame(busy: drawn || loudspeakers.IsSounding || runtime.BackgroundJobs > 0);
+            housekeeping.AfterFrame(busy: drawn || loudspeakers.IsSounding || runtime.BackgroundJobs > 0, renderer.FreedBytes);
             if (window.HasContext)
                 renderer.Trim();
             last = now;

@@ -7,22 +7,39 @@ sealed class Housekeeping
 {
     const int StillFramesToWait = 60;
 
-    /// <summary>Bytes that must have been allocated since the last time.</summary>
+    /// <summary>Bytes that must have been allocated, or freed by the renderer, since the last time.</summary>
     const long WorthTheTrouble = 8 << 20;
 
     int stillFrames;
     long allocated;
+    long freed;
 
     /// <param name="busy">Whether anything was drawn or heard in this frame.</param>
-    public void AfterFrame(bool busy)
+    /// <param name="freedByRenderer">Bytes of the renderer's copies freed so far.</param>
+    public void AfterFrame(bool busy, long freedByRenderer)
     {
         stillFrames = busy ? 0 : stillFrames + 1;
-        if (stillFrames != StillFramesToWait || GC.GetTotalAllocatedBytes() - allocated < WorthTheTrouble)
+        var since = GC.GetTotalAllocatedBytes() - allocated + freedByRenderer - freed;
+        if (stillFrames != StillFramesToWait || since < WorthTheTrouble)
             return;
 
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        allocated = GC.GetTotalAllocatedBytes();
+        (allocated, freed) = (GC.GetTotalAllocatedBytes(), freedByRenderer);
         TrimNativeHeap();
+    }
+
+    /// <summary>Native heaps that threads share; the GNU C library would give each busy thread one of its own.</summary>
+    const int Arenas = 2;
+
+    /// <summary>
+    /// Before any thread but the runtime's own is started. A heap of its own for each thread that compiled shaders or
+    /// decoded pictures at the start leaves each of them with pages that a few live blocks keep from the system.
+    /// </summary>
+    public static unsafe void ShareNativeHeaps()
+    {
+        const int MaximumArenas = -8;
+        if (NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "mallopt", out var set))
+            ((delegate* unmanaged<int, int, int>)set)(MaximumArenas, Arenas);
     }
 
     /// <summary>The GNU C library keeps what the driver and the decoders have freed until it is told otherwise.</summary>

@@ -39,6 +39,24 @@ public class GpuCacheTests
         Assert.Equal((false, true), (kept.IsFreed, freed.IsFreed));
     }
 
+    [Fact]
+    public void ClearingFreesEveryCopyEvenOneJustShownAndCountsWhatWasFreed()
+    {
+        var cache = new GpuCache();
+        var (shown, replaced) = (new object(), new object());
+        var (kept, first, second) = (new Copy(3), new Copy(5), new Copy(7));
+        cache.BeginFrame();
+        cache.Add(shown, kept);
+        cache.Add(replaced, first);
+        cache.Add(replaced, second);
+        Assert.Equal((true, 5L), (first.IsFreed, cache.FreedBytes));
+
+        cache.Clear();
+
+        Assert.Equal((true, true, 15L), (kept.IsFreed, second.IsFreed, cache.FreedBytes));
+        Assert.Null(cache.Find<Copy>(shown));
+    }
+
     sealed class Copy : GpuCopy
     {
         public Copy(long bytes) => Bytes = bytes;
