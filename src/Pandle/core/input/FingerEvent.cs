@@ -1,7 +1,12 @@
+using System.Runtime.InteropServices;
+
 /// <summary>An ordered list of finger handlers.</summary>
 public sealed class FingerEvent
 {
-    /// <summary>In the order of subscription, with a gap where one has left, until the gaps are half the list.</summary>
+    /// <summary>
+    /// In the order of subscription, with a gap where one has left. The gaps are closed when they are more than half the list
+    /// and the list is next used, not while handlers leave: emptying a long list closes them once, around what stays.
+    /// </summary>
     readonly List<Action<FingerData>?> handlers = [];
 
     /// <summary>
@@ -21,7 +26,19 @@ public sealed class FingerEvent
     internal bool IsHitEvent { get; }
 
     /// <summary>The handlers as they are now; subscribing during a delivery does not change it.</summary>
-    internal Action<FingerData>[] Snapshot => snapshot ??= [.. handlers.OfType<Action<FingerData>>()];
+    internal Action<FingerData>[] Snapshot
+    {
+        get
+        {
+            if (snapshot == null)
+            {
+                CloseGapsIfSparse();
+                snapshot = [.. handlers.OfType<Action<FingerData>>()];
+            }
+
+            return snapshot;
+        }
+    }
 
     public void Add(Action<FingerData> handler) => Toggle(handler ?? throw new ArgumentNullException(nameof(handler)), true);
 
@@ -35,6 +52,7 @@ public sealed class FingerEvent
         snapshot = null;
         if (subscribed)
         {
+            CloseGapsIfSparse();
             places[handler] = places.TryGetValue(handler, out var known) ? known with { Count = known.Count + 1 } : (handlers.Count, 1);
             handlers.Add(handler);
             return;
@@ -46,18 +64,17 @@ public sealed class FingerEvent
         gaps++;
         if (place.Count > 1)
             places[handler] = (handlers.FindIndex(place.Place + 1, other => handler.Equals(other)), place.Count - 1);
-        if (gaps > handlers.Count / 2)
-            CloseGaps();
     }
 
-    void CloseGaps()
+    /// <summary>Each handler that stays is placed anew, so this waits until more have left than stay.</summary>
+    void CloseGapsIfSparse()
     {
+        if (gaps <= handlers.Count / 2)
+            return;
         handlers.RemoveAll(handler => handler == null);
         gaps = 0;
+        // From the end, so that a handler subscribed more than once ends at its earliest place.
         for (var i = handlers.Count - 1; i >= 0; i--)
-        {
-            var handler = handlers[i]!;
-            places[handler] = places[handler] with { Place = i };
-        }
+            CollectionsMarshal.GetValueRefOrNullRef(places, handlers[i]!).Place = i;
     }
 }

@@ -16,12 +16,13 @@ public class FingerEventTests
     [Fact]
     public void SubscriptionsKeepTheirOrderAndLeavingTakesTheEarliestEqualOne()
     {
-        // Add a number's handler, or remove it with a negative one, and compare with a plain list.
-        Gen.Int[-5, 5].Array[0, 200].Sample(steps =>
+        // Add a number's handler, or remove it with a negative one, and compare with a plain list, now and then on the way too:
+        // the list is tidied when it is read.
+        Gen.Select(Gen.Int[-5, 5], Gen.Bool).Array[0, 200].Sample(steps =>
         {
             var (subject, model) = (new FingerEvent(isHitEvent: false), new List<Action<FingerData>>());
             var targets = Enumerable.Range(0, 6).Select(number => new Handler(number)).ToArray();
-            foreach (var step in steps)
+            foreach (var (step, look) in steps)
             {
                 // A new delegate each time, equal to the earlier ones of its number.
                 Action<FingerData> handler = targets[Math.Abs(step)].Handle;
@@ -30,10 +31,17 @@ public class FingerEventTests
                     model.Add(handler);
                 else
                     model.Remove(handler);
+                if (look)
+                    AssertSame();
             }
 
-            Assert.Equal(model.Count, subject.Count);
-            Assert.Equal(model.Select(h => ((Handler)h.Target!).Number), subject.Snapshot.Select(h => ((Handler)h.Target!).Number));
+            AssertSame();
+
+            void AssertSame()
+            {
+                Assert.Equal(model.Count, subject.Count);
+                Assert.Equal(model.Select(h => ((Handler)h.Target!).Number), subject.Snapshot.Select(h => ((Handler)h.Target!).Number));
+            }
         });
     }
 }
