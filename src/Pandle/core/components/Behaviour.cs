@@ -14,8 +14,8 @@ public class Behaviour : ICloneable
     public Action? onDown, onHeld, onRelease, onExit;
 
     /// <summary>
-    /// The six finger handlers, made at the first subscription and kept, so that leaving hands back the very ones that were
-    /// subscribed instead of making six more for every row of a list that is emptied.
+    /// The six finger handlers and their places, made at the first subscription and kept, so that leaving neither makes six
+    /// more handlers for every row of a list that is emptied nor looks them up.
     /// </summary>
     FingerHandlers? fingerHandlers;
 
@@ -58,12 +58,12 @@ public class Behaviour : ICloneable
         if (toggle != setInteractive)
         {
             var handlers = fingerHandlers ??= new(this);
-            Manager_Touch.fingerHitOnDown.Toggle(handlers.Down, toggle);
-            Manager_Touch.fingerHitDrag.Toggle(handlers.Drag, toggle);
-            Manager_Touch.fingerHitRelease.Toggle(handlers.Released, toggle);
-            Manager_Touch.fingerDrag.Toggle(handlers.DragNoHit, toggle);
-            Manager_Touch.fingerRelease.Toggle(handlers.UpNoHit, toggle);
-            Manager_Touch.fingerHitExit.Toggle(handlers.ExitNoHit, toggle);
+            Manager_Touch.fingerHitOnDown.Toggle(handlers.Down, handlers, 0, toggle);
+            Manager_Touch.fingerHitDrag.Toggle(handlers.Drag, handlers, 1, toggle);
+            Manager_Touch.fingerHitRelease.Toggle(handlers.Released, handlers, 2, toggle);
+            Manager_Touch.fingerDrag.Toggle(handlers.DragNoHit, handlers, 3, toggle);
+            Manager_Touch.fingerRelease.Toggle(handlers.UpNoHit, handlers, 4, toggle);
+            Manager_Touch.fingerHitExit.Toggle(handlers.ExitNoHit, handlers, 5, toggle);
         }
 
         setInteractive = toggle;
@@ -169,7 +169,7 @@ public class Behaviour : ICloneable
     /// <summary>Compiles a method list for the parent component.</summary>
     private protected Action? Compile(string[]? methodStrings) => Utility_Method.CreateMethods(parent, methodStrings);
 
-    sealed class FingerHandlers(Behaviour behaviour)
+    sealed class FingerHandlers(Behaviour behaviour) : FingerSeats
     {
         public readonly Action<FingerData> Down = behaviour.CheckFingerDown, Drag = behaviour.CheckFingerDrag,
             Released = behaviour.CheckFingerReleased, DragNoHit = behaviour.CheckFingerDragNoHit,

@@ -7,11 +7,11 @@ public sealed class FingerEvent
     /// In the order of subscription, with a gap where one has left. The gaps are closed when they are more than half the list
     /// and the list is next used, not while handlers leave: emptying a long list closes them once, around what stays.
     /// </summary>
-    readonly List<Action<FingerData>?> handlers = [];
+    readonly List<Entry> handlers = [];
 
     /// <summary>
-    /// Where the earliest subscription of each handler stands, and how many it has. Every block of a long list leaves when
-    /// it is destroyed, so leaving must not search the list, nor shift it.
+    /// Where the earliest subscription of each handler stands, and how many it has; for those that did not take a seat. Every
+    /// block of a long list leaves when it is destroyed, so leaving must not search the list, nor shift it.
     /// </summary>
     readonly Dictionary<Action<FingerData>, (int Place, int Count)> places = [];
 
@@ -33,7 +33,7 @@ public sealed class FingerEvent
             if (snapshot == null)
             {
                 CloseGapsIfSparse();
-                snapshot = [.. handlers.OfType<Action<FingerData>>()];
+                snapshot = [.. handlers.Where(static entry => entry.Handler != null).Select(static entry => entry.Handler!)];
             }
 
             return snapshot;
@@ -54,16 +54,34 @@ public sealed class FingerEvent
         {
             CloseGapsIfSparse();
             places[handler] = places.TryGetValue(handler, out var known) ? known with { Count = known.Count + 1 } : (handlers.Count, 1);
-            handlers.Add(handler);
+            handlers.Add(new(handler, null, 0));
             return;
         }
 
         if (!places.Remove(handler, out var place))
             return;
-        handlers[place.Place] = null;
+        handlers[place.Place] = default;
         gaps++;
         if (place.Count > 1)
-            places[handler] = (handlers.FindIndex(place.Place + 1, other => handler.Equals(other)), place.Count - 1);
+            places[handler] = (handlers.FindIndex(place.Place + 1, other => other.Seats == null && handler.Equals(other.Handler)), place.Count - 1);
+    }
+
+    /// <summary>Joins or leaves with the place kept in a seat; a seat holds one place in each event.</summary>
+    internal void Toggle(Action<FingerData> handler, FingerSeats seats, int slot, bool subscribed)
+    {
+        snapshot = null;
+        ref var place = ref seats.places[slot];
+        if (subscribed)
+        {
+            CloseGapsIfSparse();
+            place = handlers.Count;
+            handlers.Add(new(handler, seats, slot));
+        }
+        else if (place < handlers.Count && handlers[place] is var entry && entry.Seats == seats && entry.Slot == slot)
+        {
+            handlers[place] = default;
+            gaps++;
+        }
     }
 
     /// <summary>Each handler that stays is placed anew, so this waits until more have left than stay.</summary>
@@ -71,10 +89,19 @@ public sealed class FingerEvent
     {
         if (gaps <= handlers.Count / 2)
             return;
-        handlers.RemoveAll(handler => handler == null);
+        handlers.RemoveAll(static entry => entry.Handler == null);
         gaps = 0;
+
         // From the end, so that a handler subscribed more than once ends at its earliest place.
         for (var i = handlers.Count - 1; i >= 0; i--)
-            CollectionsMarshal.GetValueRefOrNullRef(places, handlers[i]!).Place = i;
+        {
+            if (handlers[i] is { Seats: { } seats } entry)
+                seats.places[entry.Slot] = i;
+            else
+                CollectionsMarshal.GetValueRefOrNullRef(places, handlers[i].Handler!).Place = i;
+        }
     }
+
+    /// <summary>A subscription; with a seat, which keeps its place, else in <see cref="places"/>. Null in a gap.</summary>
+    readonly record struct Entry(Action<FingerData>? Handler, FingerSeats? Seats, int Slot);
 }
