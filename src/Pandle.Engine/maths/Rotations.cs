@@ -13,6 +13,10 @@ public static class Rotations
     /// <summary>Each angle is in [0, 360). Looking straight up or down, the whole turn is given about y.</summary>
     public static Vector3 ToEuler(Quaternion rotation)
     {
+        // Most objects are never turned, and lists read the angles of every row at each layout.
+        if (rotation == Quaternion.Identity)
+            return default;
+
         double x = rotation.X, y = rotation.Y, z = rotation.Z, w = rotation.W;
         var norm = x * x + y * y + z * z + w * w;
         if (norm == 0)

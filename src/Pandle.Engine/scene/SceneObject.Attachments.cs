@@ -2,7 +2,11 @@ namespace Pandle.Engine;
 
 public partial class SceneObject
 {
-    readonly List<Attachment> attachments = [];
+    /// <summary>What <see cref="Attached"/> gives for an object without attachments. Nothing is ever added to it.</summary>
+    static readonly List<Attachment> NoAttachments = [];
+
+    /// <summary>Null until the first attachment: many objects only hold others.</summary>
+    List<Attachment>? attachments;
 
     /// <summary>The first graphic attached, kept at hand because every drawn frame asks for it.</summary>
     internal Graphic? Graphic { get; private set; }
@@ -15,7 +19,7 @@ public partial class SceneObject
     /// <summary>The first attachment of a kind, or null.</summary>
     public T? Get<T>() where T : class
     {
-        foreach (var attachment in attachments)
+        foreach (var attachment in Attached)
         {
             if (attachment is T match)
                 return match;
@@ -28,13 +32,13 @@ public partial class SceneObject
     public T? GetInSubtree<T>() where T : class => Subtree().Select(member => member.Get<T>()).FirstOrDefault(found => found != null);
 
     /// <summary>Every attachment of a kind on this object and under it, depth first.</summary>
-    public List<T> GetAllInSubtree<T>() where T : class => [.. Subtree().SelectMany(member => member.attachments.OfType<T>())];
+    public List<T> GetAllInSubtree<T>() where T : class => [.. Subtree().SelectMany(member => member.Attached.OfType<T>())];
 
     internal T Add<T>(T attachment) where T : Attachment
     {
         if (IsAlive)
         {
-            attachments.Add(attachment);
+            (attachments ??= []).Add(attachment);
             AttachmentsChanged();
         }
 
@@ -44,9 +48,11 @@ public partial class SceneObject
 
     internal void Remove(Attachment attachment)
     {
-        attachments.Remove(attachment);
+        attachments?.Remove(attachment);
         AttachmentsChanged();
     }
+
+    List<Attachment> Attached => attachments ?? NoAttachments;
 
     void AttachmentsChanged() => (Graphic, Mask, HasCanvas) = (Get<Graphic>(), Get<Mask>(), Get<Canvas>() != null);
 }

@@ -6,7 +6,9 @@ public partial class SceneObject
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
-    Matrix4x4 localMatrix = Matrix4x4.Identity;
+
+    /// <summary>Whether the object is turned or scaled; the local matrix of one that is not is only a translation.</summary>
+    bool shaped;
 
     // The world matrix is kept without the root's position, which would swallow the precision of a distant stage.
     Matrix4x4 fromRoot = Matrix4x4.Identity;
@@ -20,7 +22,7 @@ public partial class SceneObject
         {
             if (value == localPosition || !Maths.IsFinite(value))
                 return;
-            localMatrix.Translation = localPosition = value;
+            localPosition = value;
             Moved();
         }
     }
@@ -86,7 +88,18 @@ public partial class SceneObject
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
-    internal ref readonly Matrix4x4 LocalMatrix => ref localMatrix;
+    /// <summary>Made when asked for rather than kept: a list of many rows holds several objects per row.</summary>
+    internal Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (!shaped)
+                return Matrix4x4.CreateTranslation(localPosition);
+            var matrix = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation);
+            matrix.Translation = localPosition;
+            return matrix;
+        }
+    }
 
     internal Matrix4x4 WorldMatrix => FromRoot with { Translation = Position };
 
@@ -96,7 +109,7 @@ public partial class SceneObject
         {
             if (stale)
             {
-                fromRoot = Parent == null ? localMatrix with { Translation = default } : localMatrix * Parent.FromRoot;
+                fromRoot = Parent == null ? LocalMatrix with { Translation = default } : LocalMatrix * Parent.FromRoot;
                 root = Parent?.root ?? this;
                 stale = false;
             }
@@ -138,8 +151,7 @@ public partial class SceneObject
 
     void Reshaped()
     {
-        localMatrix = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation);
-        localMatrix.Translation = localPosition;
+        shaped = localScale != Vector3.One || localRotation != Quaternion.Identity;
         Moved();
     }
 

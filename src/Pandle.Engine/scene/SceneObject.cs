@@ -16,8 +16,14 @@ public partial class SceneObject
     /// <summary>The scene is walked recursively, so its depth must not be a document's to choose.</summary>
     const int MaxDepth = 400;
 
-    /// <summary>In sibling order; it may still hold children that have left, until <see cref="Kids"/> takes them out.</summary>
-    readonly List<SceneObject> children = [];
+    /// <summary>What <see cref="Kids"/> gives for an object without children. Nothing is ever added to it.</summary>
+    static readonly List<SceneObject> NoChildren = [];
+
+    /// <summary>
+    /// In sibling order; it may still hold children that have left, until <see cref="Kids"/> takes them out. Null until the
+    /// first child comes, since most objects (pictures, texts) never have one.
+    /// </summary>
+    List<SceneObject>? children;
 
     /// <summary>
     /// How many of <see cref="children"/> have left. Taking each out at once would shift the rest every time, and emptying
@@ -100,11 +106,11 @@ public partial class SceneObject
         {
             if (departed > 0)
             {
-                children.RemoveAll(child => child.Parent != this);
+                children!.RemoveAll(child => child.Parent != this);
                 departed = 0;
             }
 
-            return children;
+            return children ?? NoChildren;
         }
     }
 
@@ -126,10 +132,10 @@ public partial class SceneObject
         // Before this one is the parent's again, so that a place it left there is taken out first.
         var siblings = parent?.Kids;
         Parent = parent;
-        if (siblings == null)
+        if (parent == null)
             Scene.Roots.Add(this);
         else
-            siblings.Add(this);
+            (siblings == NoChildren ? parent.children = [] : siblings!).Add(this);
 
         Moved();
         if (keep == Keep.World)
@@ -172,8 +178,8 @@ public partial class SceneObject
         Scene.ObjectCount--;
         Detach();
         while (Kids.Count > 0)
-            children[^1].Destroy();
-        while (attachments.Count > 0)
+            children![^1].Destroy();
+        while (attachments?.Count > 0)
             attachments[^1].Destroy();
     }
 
@@ -185,7 +191,7 @@ public partial class SceneObject
     /// <summary>An object of the same kind, with that kind's own settings.</summary>
     private protected virtual SceneObject NewLikeThis() => new(Name);
 
-    private protected void Changed() => Scene.NeedsDrawing |= ActiveInScene && (Kids.Count > 0 || attachments.Count > 0);
+    private protected void Changed() => Scene.NeedsDrawing |= ActiveInScene && (Kids.Count > 0 || Attached.Count > 0);
 
     SceneObject CopyUnder(SceneObject? parent)
     {
@@ -193,7 +199,7 @@ public partial class SceneObject
         copy.SetParent(parent, Keep.Local);
         (copy.LocalPosition, copy.LocalRotation, copy.LocalScale) = (LocalPosition, LocalRotation, LocalScale);
         (copy.Layer, copy.Active) = (Layer, Active);
-        foreach (var attachment in attachments)
+        foreach (var attachment in Attached)
             copy.Add(attachment.Copy());
         foreach (var child in Kids)
             child.CopyUnder(copy);
@@ -204,7 +210,7 @@ public partial class SceneObject
     {
         if (Parent == null)
             Scene.Roots.Remove(this);
-        else if (Parent.children[^1] == this)
+        else if (Parent.children![^1] == this)
             Parent.children.RemoveAt(Parent.children.Count - 1);
         else
             Parent.departed++;
@@ -240,8 +246,9 @@ public partial class SceneObject
 
         ActiveInScene = now;
         Scene.NeedsDrawing = true;
-        for (var i = 0; i < attachments.Count; i++)
-            attachments[i].RefreshRunning();
+        var attached = Attached;
+        for (var i = 0; i < attached.Count; i++)
+            attached[i].RefreshRunning();
         var kids = Kids;
         for (var i = 0; i < kids.Count; i++)
             kids[i].RefreshActivity();

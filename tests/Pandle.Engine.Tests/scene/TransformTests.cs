@@ -64,6 +64,19 @@ public class TransformTests : EngineTest
     }
 
     [Fact]
+    public void ChildrenFollowATurnAndAScaleAndTheirUndoing()
+    {
+        var parent = new SceneObject { Position = new(10, 0, 0) };
+        var child = new SceneObject("", parent) { LocalPosition = Vector3.UnitZ };
+
+        (parent.EulerAngles, parent.LocalScale) = (new(0, 90, 0), new(2));
+        AssertNear(new(12, 0, 0), child.Position);
+
+        (parent.EulerAngles, parent.LocalScale) = (default, Vector3.One);
+        AssertNear(new(10, 0, 1), child.Position);
+    }
+
+    [Fact]
     public void ZeroScalesAndBadNumbersSpreadNothing()
     {
         var flat = new SceneObject { LocalScale = new(2, 0, 0) };

@@ -13,6 +13,12 @@ public class Behaviour : ICloneable
 
     public Action? onDown, onHeld, onRelease, onExit;
 
+    /// <summary>
+    /// The six finger handlers and their places, made at the first subscription and kept, so that leaving neither makes six
+    /// more handlers for every row of a list that is emptied nor looks them up.
+    /// </summary>
+    FingerHandlers? fingerHandlers;
+
     public string[]? onDownMethods { get; set; }
     public string[]? onHeldMethods { get; set; }
     public string[]? onReleaseMethods { get; set; }
@@ -51,12 +57,13 @@ public class Behaviour : ICloneable
         componentReference?.interactable = toggle;
         if (toggle != setInteractive)
         {
-            Manager_Touch.fingerHitOnDown.Toggle(CheckFingerDown, toggle);
-            Manager_Touch.fingerHitDrag.Toggle(CheckFingerDrag, toggle);
-            Manager_Touch.fingerHitRelease.Toggle(CheckFingerReleased, toggle);
-            Manager_Touch.fingerDrag.Toggle(CheckFingerDragNoHit, toggle);
-            Manager_Touch.fingerRelease.Toggle(CheckFingerUpNoHit, toggle);
-            Manager_Touch.fingerHitExit.Toggle(CheckFingerExitNoHit, toggle);
+            var handlers = fingerHandlers ??= new(this);
+            Manager_Touch.fingerHitOnDown.Toggle(handlers.Down, handlers, 0, toggle);
+            Manager_Touch.fingerHitDrag.Toggle(handlers.Drag, handlers, 1, toggle);
+            Manager_Touch.fingerHitRelease.Toggle(handlers.Released, handlers, 2, toggle);
+            Manager_Touch.fingerDrag.Toggle(handlers.DragNoHit, handlers, 3, toggle);
+            Manager_Touch.fingerRelease.Toggle(handlers.UpNoHit, handlers, 4, toggle);
+            Manager_Touch.fingerHitExit.Toggle(handlers.ExitNoHit, handlers, 5, toggle);
         }
 
         setInteractive = toggle;
@@ -135,7 +142,13 @@ public class Behaviour : ICloneable
     {
     }
 
-    public virtual Behaviour Clone() => (Behaviour)MemberwiseClone();
+    public virtual Behaviour Clone()
+    {
+        // A copy's handlers are its own, bound to it.
+        var copy = (Behaviour)MemberwiseClone();
+        copy.fingerHandlers = null;
+        return copy;
+    }
 
     public virtual void DestroyBehaviour() => ToggleInteractive(false);
 
@@ -155,4 +168,11 @@ public class Behaviour : ICloneable
 
     /// <summary>Compiles a method list for the parent component.</summary>
     private protected Action? Compile(string[]? methodStrings) => Utility_Method.CreateMethods(parent, methodStrings);
+
+    sealed class FingerHandlers(Behaviour behaviour) : FingerSeats
+    {
+        public readonly Action<FingerData> Down = behaviour.CheckFingerDown, Drag = behaviour.CheckFingerDrag,
+            Released = behaviour.CheckFingerReleased, DragNoHit = behaviour.CheckFingerDragNoHit,
+            UpNoHit = behaviour.CheckFingerUpNoHit, ExitNoHit = behaviour.CheckFingerExitNoHit;
+    }
 }

@@ -1,12 +1,17 @@
+using System.Runtime.InteropServices;
+
 /// <summary>An ordered list of finger handlers.</summary>
 public sealed class FingerEvent
 {
-    /// <summary>In the order of subscription, with a gap where one has left, until the gaps are half the list.</summary>
-    readonly List<Action<FingerData>?> handlers = [];
+    /// <summary>
+    /// In the order of subscription, with a gap where one has left. The gaps are closed when they are more than half the list
+    /// and the list is next used, not while handlers leave: emptying a long list closes them once, around what stays.
+    /// </summary>
+    readonly List<Entry> handlers = [];
 
     /// <summary>
-    /// Where the earliest subscription of each handler stands, and how many it has. Every block of a long list leaves when
-    /// it is destroyed, so leaving must not search the list, nor shift it.
+    /// Where the earliest subscription of each handler stands, and how many it has; for those that did not take a seat. Every
+    /// block of a long list leaves when it is destroyed, so leaving must not search the list, nor shift it.
     /// </summary>
     readonly Dictionary<Action<FingerData>, (int Place, int Count)> places = [];
 
@@ -21,7 +26,19 @@ public sealed class FingerEvent
     internal bool IsHitEvent { get; }
 
     /// <summary>The handlers as they are now; subscribing during a delivery does not change it.</summary>
-    internal Action<FingerData>[] Snapshot => snapshot ??= [.. handlers.OfType<Action<FingerData>>()];
+    internal Action<FingerData>[] Snapshot
+    {
+        get
+        {
+            if (snapshot == null)
+            {
+                CloseGapsIfSparse();
+                snapshot = [.. handlers.Where(static entry => entry.Handler != null).Select(static entry => entry.Handler!)];
+            }
+
+            return snapshot;
+        }
+    }
 
     public void Add(Action<FingerData> handler) => Toggle(handler ?? throw new ArgumentNullException(nameof(handler)), true);
 
@@ -35,29 +52,56 @@ public sealed class FingerEvent
         snapshot = null;
         if (subscribed)
         {
+            CloseGapsIfSparse();
             places[handler] = places.TryGetValue(handler, out var known) ? known with { Count = known.Count + 1 } : (handlers.Count, 1);
-            handlers.Add(handler);
+            handlers.Add(new(handler, null, 0));
             return;
         }
 
         if (!places.Remove(handler, out var place))
             return;
-        handlers[place.Place] = null;
+        handlers[place.Place] = default;
         gaps++;
         if (place.Count > 1)
-            places[handler] = (handlers.FindIndex(place.Place + 1, other => handler.Equals(other)), place.Count - 1);
-        if (gaps > handlers.Count / 2)
-            CloseGaps();
+            places[handler] = (handlers.FindIndex(place.Place + 1, other => other.Seats == null && handler.Equals(other.Handler)), place.Count - 1);
     }
 
-    void CloseGaps()
+    /// <summary>Joins or leaves with the place kept in a seat; a seat holds one place in each event.</summary>
+    internal void Toggle(Action<FingerData> handler, FingerSeats seats, int slot, bool subscribed)
     {
-        handlers.RemoveAll(handler => handler == null);
-        gaps = 0;
-        for (var i = handlers.Count - 1; i >= 0; i--)
+        snapshot = null;
+        ref var place = ref seats.places[slot];
+        if (subscribed)
         {
-            var handler = handlers[i]!;
-            places[handler] = places[handler] with { Place = i };
+            CloseGapsIfSparse();
+            place = handlers.Count;
+            handlers.Add(new(handler, seats, slot));
+        }
+        else if (place < handlers.Count && handlers[place] is var entry && entry.Seats == seats && entry.Slot == slot)
+        {
+            handlers[place] = default;
+            gaps++;
         }
     }
+
+    /// <summary>Each handler that stays is placed anew, so this waits until more have left than stay.</summary>
+    void CloseGapsIfSparse()
+    {
+        if (gaps <= handlers.Count / 2)
+            return;
+        handlers.RemoveAll(static entry => entry.Handler == null);
+        gaps = 0;
+
+        // From the end, so that a handler subscribed more than once ends at its earliest place.
+        for (var i = handlers.Count - 1; i >= 0; i--)
+        {
+            if (handlers[i] is { Seats: { } seats } entry)
+                seats.places[entry.Slot] = i;
+            else
+                CollectionsMarshal.GetValueRefOrNullRef(places, handlers[i].Handler!).Place = i;
+        }
+    }
+
+    /// <summary>A subscription; with a seat, which keeps its place, else in <see cref="places"/>. Null in a gap.</summary>
+    readonly record struct Entry(Action<FingerData>? Handler, FingerSeats? Seats, int Slot);
 }

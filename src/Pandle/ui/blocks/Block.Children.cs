@@ -5,6 +5,9 @@ public partial class Block
 {
     bool childrenSized;
 
+    /// <summary>Set for a moment while a list lets this block go.</summary>
+    internal bool leaving;
+
     /// <summary>Whether a mover lies somewhere inside, so that a gesture has to be locked to one axis. It is set on all ancestors too.</summary>
     public bool childHasBehaviourMovement
     {

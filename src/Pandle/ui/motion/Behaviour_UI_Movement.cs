@@ -117,8 +117,11 @@ public abstract partial class Behaviour_UI_Movement : Behaviour_UI, C_Movement_B
     /// <summary>Destroys blocks that have left <see cref="innerBlocks"/>.</summary>
     private protected void Discard(List<Block> blocks)
     {
-        parent.linkedComponents.RemoveAll(new HashSet<Component>(blocks).Contains);
-        blocks.ForEach(b => b.DestroyOnce());
+        // Marked rather than hashed: a hash of every linked block would be made for this alone, and cost a long list dearly.
+        blocks.ForEach(static b => b.leaving = true);
+        parent.linkedComponents.RemoveAll(static linked => linked is Block { leaving: true });
+        blocks.ForEach(static b => b.leaving = false);
+        blocks.ForEach(static b => b.DestroyOnce());
     }
 
     /// <summary>Whether a run of indices lies inside the list; the author is told when it does not.</summary>

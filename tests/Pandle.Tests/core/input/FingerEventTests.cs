@@ -16,12 +16,13 @@ public class FingerEventTests
     [Fact]
     public void SubscriptionsKeepTheirOrderAndLeavingTakesTheEarliestEqualOne()
     {
-        // Add a number's handler, or remove it with a negative one, and compare with a plain list.
-        Gen.Int[-5, 5].Array[0, 200].Sample(steps =>
+        // Add a number's handler, or remove it with a negative one, and compare with a plain list, now and then on the way too:
+        // the list is tidied when it is read.
+        Gen.Select(Gen.Int[-5, 5], Gen.Bool).Array[0, 200].Sample(steps =>
         {
             var (subject, model) = (new FingerEvent(isHitEvent: false), new List<Action<FingerData>>());
             var targets = Enumerable.Range(0, 6).Select(number => new Handler(number)).ToArray();
-            foreach (var step in steps)
+            foreach (var (step, look) in steps)
             {
                 // A new delegate each time, equal to the earlier ones of its number.
                 Action<FingerData> handler = targets[Math.Abs(step)].Handle;
@@ -30,10 +31,63 @@ public class FingerEventTests
                     model.Add(handler);
                 else
                     model.Remove(handler);
+                if (look)
+                    AssertSame();
             }
 
-            Assert.Equal(model.Count, subject.Count);
-            Assert.Equal(model.Select(h => ((Handler)h.Target!).Number), subject.Snapshot.Select(h => ((Handler)h.Target!).Number));
+            AssertSame();
+
+            void AssertSame()
+            {
+                Assert.Equal(model.Count, subject.Count);
+                Assert.Equal(model.Select(h => ((Handler)h.Target!).Number), subject.Snapshot.Select(h => ((Handler)h.Target!).Number));
+            }
+        });
+    }
+
+    [Fact]
+    public void SeatedSubscribersKeepTheirPlaceInTheOrderAmongOthers()
+    {
+        // Numbers 0 to 3 join with seats, each in a place of its own, as a behaviour does; 4 and 5 are plain handlers. A step
+        // joins with a number and leaves with its negative, less one. Compared with a plain list, now and then on the way too.
+        Gen.Select(Gen.Int[-6, 5], Gen.Bool).Array[0, 300].Sample(steps =>
+        {
+            var (subject, model) = (new FingerEvent(isHitEvent: false), new List<(int Number, bool Seated)>());
+            var targets = Enumerable.Range(0, 6).Select(number => new Handler(number)).ToArray();
+            var seats = Enumerable.Range(0, 4).Select(_ => new FingerSeats()).ToArray();
+            foreach (var (step, look) in steps)
+            {
+                var (number, joins) = step >= 0 ? (step, true) : (-step - 1, false);
+                Action<FingerData> handler = targets[number].Handle;
+                if (number >= 4)
+                {
+                    subject.Toggle(handler, joins);
+                    if (joins)
+                        model.Add((number, false));
+                    else if (model.IndexOf((number, false)) is >= 0 and var earliest)
+                        model.RemoveAt(earliest);
+                }
+                else if (joins != model.Contains((number, true)))
+                {
+                    // A seat joins at most once at a time, as a behaviour's switch makes sure.
+                    subject.Toggle(handler, seats[number], slot: number, joins);
+                    if (joins)
+                        model.Add((number, true));
+                    else
+                        model.Remove((number, true));
+                }
+
+                if (look)
+                    AssertSame();
+            }
+
+            AssertSame();
+
+            void AssertSame()
+            {
+                Assert.Equal(model.Count, subject.Count);
+                Assert.Equal(model.Select(entry => entry.Number), subject.Snapshot.Select(h => ((Handler)h.Target!).Number));
+            }
         });
     }
 }
