@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 /// <summary>An ordered list of finger handlers.</summary>
 public sealed class FingerEvent
 {
@@ -35,7 +37,8 @@ public sealed class FingerEvent
         snapshot = null;
         if (subscribed)
         {
-            places[handler] = places.TryGetValue(handler, out var known) ? known with { Count = known.Count + 1 } : (handlers.Count, 1);
+            ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(places, handler, out var exists);
+            known = exists ? known with { Count = known.Count + 1 } : (handlers.Count, 1);
             handlers.Add(handler);
             return;
         }
@@ -45,19 +48,19 @@ public sealed class FingerEvent
         handlers[place.Place] = null;
         gaps++;
         if (place.Count > 1)
-            places[handler] = (handlers.FindIndex(place.Place + 1, other => handler.Equals(other)), place.Count - 1);
+            places[handler] = (NextPlace(handler, place.Place + 1), place.Count - 1);
         if (gaps > handlers.Count / 2)
             CloseGaps();
     }
+
+    /// <summary>Apart from <see cref="Toggle"/>, which would otherwise allocate the search's closure on every call.</summary>
+    int NextPlace(Action<FingerData> handler, int start) => handlers.FindIndex(start, other => handler.Equals(other));
 
     void CloseGaps()
     {
         handlers.RemoveAll(handler => handler == null);
         gaps = 0;
         for (var i = handlers.Count - 1; i >= 0; i--)
-        {
-            var handler = handlers[i]!;
-            places[handler] = places[handler] with { Place = i };
-        }
+            CollectionsMarshal.GetValueRefOrNullRef(places, handlers[i]!).Place = i;
     }
 }
