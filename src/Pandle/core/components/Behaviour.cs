@@ -13,6 +13,12 @@ public class Behaviour : ICloneable
 
     public Action? onDown, onHeld, onRelease, onExit;
 
+    /// <summary>
+    /// The six finger handlers, made once, so that leaving hands back the very delegates that joined instead of making six
+    /// more. A clone makes its own.
+    /// </summary>
+    Action<FingerData>[]? handlers;
+
     public string[]? onDownMethods { get; set; }
     public string[]? onHeldMethods { get; set; }
     public string[]? onReleaseMethods { get; set; }
@@ -51,12 +57,13 @@ public class Behaviour : ICloneable
         componentReference?.interactable = toggle;
         if (toggle != setInteractive)
         {
-            Manager_Touch.fingerHitOnDown.Toggle(CheckFingerDown, toggle);
-            Manager_Touch.fingerHitDrag.Toggle(CheckFingerDrag, toggle);
-            Manager_Touch.fingerHitRelease.Toggle(CheckFingerReleased, toggle);
-            Manager_Touch.fingerDrag.Toggle(CheckFingerDragNoHit, toggle);
-            Manager_Touch.fingerRelease.Toggle(CheckFingerUpNoHit, toggle);
-            Manager_Touch.fingerHitExit.Toggle(CheckFingerExitNoHit, toggle);
+            var each = handlers ??= [CheckFingerDown, CheckFingerDrag, CheckFingerReleased, CheckFingerDragNoHit, CheckFingerUpNoHit, CheckFingerExitNoHit];
+            Manager_Touch.fingerHitOnDown.Toggle(each[0], toggle);
+            Manager_Touch.fingerHitDrag.Toggle(each[1], toggle);
+            Manager_Touch.fingerHitRelease.Toggle(each[2], toggle);
+            Manager_Touch.fingerDrag.Toggle(each[3], toggle);
+            Manager_Touch.fingerRelease.Toggle(each[4], toggle);
+            Manager_Touch.fingerHitExit.Toggle(each[5], toggle);
         }
 
         setInteractive = toggle;
@@ -135,7 +142,12 @@ public class Behaviour : ICloneable
     {
     }
 
-    public virtual Behaviour Clone() => (Behaviour)MemberwiseClone();
+    public virtual Behaviour Clone()
+    {
+        var copy = (Behaviour)MemberwiseClone();
+        copy.handlers = null;
+        return copy;
+    }
 
     public virtual void DestroyBehaviour() => ToggleInteractive(false);
 
