@@ -152,7 +152,9 @@ public partial class Behaviour_UI_Special_MapPin : Behaviour_UI
         if (currentPins.LastIndexOf(pin) is >= 0 and var place)
             currentPins.RemoveAt(place);
         (pin.collapsed, pin.collapseParent) = (false, null);
-        if (!pin.hidden)
+
+        // A pin that leaves because its block is being destroyed is not shown on the way.
+        if (!pin.hidden && !pin.parent.IsDestroyed)
             pin.UIparent.background.Active = true;
         pin.Uncollapsed();
     }

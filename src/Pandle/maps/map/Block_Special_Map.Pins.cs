@@ -68,7 +68,7 @@ public partial class Block_Special_Map
             pin.Place = coord.ToGeo();
         else
             ReportError($"a pin cannot be put at {coord.ToGeo()}.");
-        pin.PlaceOn(map, inHolder: background.Parent is { } under && (under == Holder || under == pin.Layer?.layer || IsLayerObject(under)));
+        pin.PlaceOn(map, inHolder: background.Parent is { } under && (under == Holder || IsLayerObject(under)));
         if (pin.jumping)
         {
             pin.StopJump();
@@ -259,7 +259,7 @@ public partial class Block_Special_Map
         /// <summary>The layer's key in the map's table.</summary>
         internal string Name { get; }
 
-        /// <summary>Whether no pin is left. A pin that has left is counted once, so while more remain the list need not be settled.</summary>
+        /// <summary>Whether no pin is left; while more have arrived than left, that is known without settling the list.</summary>
         internal bool IsEmpty => arrived.Count <= departed.Count && pins.Count == 0;
 
         /// <summary>Destroys the pin's block.</summary>
