@@ -73,6 +73,33 @@ public class PinTests : MapTest
         Assert.Equal([b.parent, c.parent], Map.components);
     }
 
+    [Fact]
+    public void RemovedPinsLeaveTheirLayerAndTheMapsChildrenInOrder()
+    {
+        var pins = "abcde".Select(name => AddPin($"{name}", 30 * (name - 'a'), template: "quietPin")).ToList();
+        var other = AddPin("other", 0, layer: "others", template: "quietPin");
+        var elsewhere = ((Block)Utility_Template.CreateTemplate("quietPin", "global")!).GetBehaviour<Behaviour_UI_Special_MapPin>()!;
+        var layer = Map.currentPins["pins"];
+        var copy = Map.Clone();
+
+        // From the middle, the front and the end; then a pin that has gone already, and one that was never on the map.
+        foreach (var gone in new[] { pins[2], pins[0], pins[4], pins[0], elsewhere })
+        {
+            Map.RemovePin(gone);
+            var left = pins.FindAll(pin => !pin.parent.IsDestroyed);
+            Assert.Equal(6, copy.components.Count);
+            App.Run("Manager_Global.DebugObject(THIS.components.Count)", "map");
+            Assert.Equal($"{left.Count + 1}", App.TakeSaid());
+            Assert.Equal(left, layer.pins);
+            Assert.Equal([.. left.Select(pin => pin.parent), other.parent], Map.components);
+        }
+
+        Map.RemovePin(pins[1]);
+        Map.RemovePin(pins[3]);
+        Assert.Equal(["others"], Map.currentPins.Keys);
+        Assert.Equal([other.parent], Map.components);
+    }
+
     [Theory]
     [InlineData(90, "down touched activate goTo current release")]
     [InlineData(150, "down")]

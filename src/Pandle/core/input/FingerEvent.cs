@@ -53,7 +53,8 @@ public sealed class FingerEvent
         if (subscribed)
         {
             CloseGapsIfSparse();
-            places[handler] = places.TryGetValue(handler, out var known) ? known with { Count = known.Count + 1 } : (handlers.Count, 1);
+            ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(places, handler, out var exists);
+            known = exists ? known with { Count = known.Count + 1 } : (handlers.Count, 1);
             handlers.Add(new(handler, null, 0));
             return;
         }

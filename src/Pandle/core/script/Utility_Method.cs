@@ -12,21 +12,8 @@ public static partial class Utility_Method
     public static readonly Dictionary<string, VarChunk> localVariables = [];
 
     /// <summary>One action that runs the strings in order, until one of them fails. Null for an absent or empty list.</summary>
-    public static Action? CreateMethods(C_Component? target, string[]? methodStrings)
-    {
-        if (methodStrings is null or [])
-            return null;
-
-        var groups = Array.ConvertAll(methodStrings, text => new MethodGroup(text, target));
-        return () =>
-        {
-            foreach (var group in groups)
-            {
-                if (!group.TryRun())
-                    return;
-            }
-        };
-    }
+    public static Action? CreateMethods(C_Component? target, string[]? methodStrings) =>
+        methodStrings is null or [] ? null : Compiled(target, methodStrings);
 
     public static void CreateAndCall(C_Component? target, string[]? methodStrings) => CreateMethods(target, methodStrings)?.Invoke();
 
@@ -75,6 +62,20 @@ public static partial class Utility_Method
         ArgumentSplitter.Split(argumentString, out afterArgIndex);
 
     internal static void ResetStatics() => localVariables.Clear();
+
+    /// <summary>Apart from <see cref="CreateMethods"/>, so that an absent list, as most are, allocates nothing.</summary>
+    static Action Compiled(C_Component? target, string[] methodStrings)
+    {
+        var groups = Array.ConvertAll(methodStrings, text => new MethodGroup(text, target));
+        return () =>
+        {
+            foreach (var group in groups)
+            {
+                if (!group.TryRun())
+                    return;
+            }
+        };
+    }
 
     /// <summary>One method string, compiled for its target. What cannot be split is reported at once and left out.</summary>
     public sealed class MethodGroup

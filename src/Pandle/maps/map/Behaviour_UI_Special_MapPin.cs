@@ -33,6 +33,9 @@ public partial class Behaviour_UI_Special_MapPin : Behaviour_UI
     /// <summary>Where the map has put the pin, if anywhere.</summary>
     internal GeoPoint? Place { get; set; }
 
+    /// <summary>The layer of the map that holds the pin, if any.</summary>
+    internal Block_Special_Map.PinLayer? Layer { get; set; }
+
     public override void InitialiseBehaviour()
     {
         base.InitialiseBehaviour();
@@ -99,8 +102,7 @@ public partial class Behaviour_UI_Special_MapPin : Behaviour_UI
         foreach (var pin in list.ToArray())
         {
             // Pins that stand together are absorbed again at every step of a chain, so a list that is [pin] already stays.
-            var alone = pin.currentPins is [var only] && only == pin ? pin.currentPins : [pin];
-            (pin.currentPins, pin.collapseCount, pin.collapsed, pin.collapseParent) = (alone, 1, true, this);
+            (pin.currentPins, pin.collapseCount, pin.collapsed, pin.collapseParent) = (pin.Alone(), 1, true, this);
             currentPins.Add(pin);
             pin.UIparent.background.Active = false;
         }
@@ -112,16 +114,11 @@ public partial class Behaviour_UI_Special_MapPin : Behaviour_UI
     /// <summary>Releases pins.</summary>
     public virtual void RemovePinData(List<Behaviour_UI_Special_MapPin> list)
     {
-        foreach (var pin in list.ToArray())
-        {
-            // A cluster parts in list order, which is the reverse of its own, so the search begins at the end.
-            if (currentPins.LastIndexOf(pin) is >= 0 and var place)
-                currentPins.RemoveAt(place);
-            (pin.collapsed, pin.collapseParent) = (false, null);
-            if (!pin.hidden)
-                pin.UIparent.background.Active = true;
-            pin.Uncollapsed();
-        }
+        // The list may be this pin's own, so it is copied, unless there is only one to read before anything changes.
+        if (list is [var only])
+            Release(only);
+        else
+            Array.ForEach(list.ToArray(), Release);
 
         collapseCount = currentPins.Count;
         Uncollapsed();
@@ -131,16 +128,39 @@ public partial class Behaviour_UI_Special_MapPin : Behaviour_UI
     {
         Utility_Coroutine.Stop(anim);
         onUncollapsed = null;
-        collapseParent?.RemovePinData([this]);
+        collapseParent?.RemovePinData(Alone());
         if (currentPins.Count > 1)
             RemovePinData(currentPins.FindAll(pin => pin != this));
         base.DestroyBehaviour();
+    }
+
+    public override Behaviour Clone()
+    {
+        var copy = (Behaviour_UI_Special_MapPin)base.Clone();
+        copy.Layer = null;
+        return copy;
     }
 
     internal object? TemplateData => parent.GetMetaData("templateData");
 
     /// <summary>Whether merging and parting run nothing of the document's.</summary>
     internal bool ClustersQuietly => onCollapsed == null && onUncollapsed == null;
+
+    void Release(Behaviour_UI_Special_MapPin pin)
+    {
+        // A cluster parts in list order, which is the reverse of its own, so the search begins at the end.
+        if (currentPins.LastIndexOf(pin) is >= 0 and var place)
+            currentPins.RemoveAt(place);
+        (pin.collapsed, pin.collapseParent) = (false, null);
+
+        // A pin that leaves because its block is being destroyed is not shown on the way.
+        if (!pin.hidden && !pin.parent.IsDestroyed)
+            pin.UIparent.background.Active = true;
+        pin.Uncollapsed();
+    }
+
+    /// <summary>A list of this pin alone: its own cluster when that is all it holds, as an absorbed pin's is.</summary>
+    List<Behaviour_UI_Special_MapPin> Alone() => currentPins is [var only] && only == this ? currentPins : [this];
 
     /// <summary>Leaves the cluster without an event.</summary>
     internal void ForgetCluster() => (currentPins, collapseCount, collapsed, collapseParent) = ([this], 1, false, null);

@@ -11,6 +11,19 @@ public partial class Block_Special_Map
 
     bool pinsWereLeftOut;
 
+    /// <summary>The pins that have left <see cref="components"/>.</summary>
+    Departures<Component> departedPins = new();
+
+    public override List<Component> components
+    {
+        get => departedPins.Settle(base.components);
+        set
+        {
+            departedPins.Settle(base.components);
+            base.components = value;
+        }
+    }
+
     /// <summary>Whether pins that are near each other merge into clusters.</summary>
     public bool collapsing { get; set; } = true;
 
@@ -25,7 +38,12 @@ public partial class Block_Special_Map
             return;
         if (!Manager_Filters.filterDictionary.ContainsKey(type))
             Manager_Filters.AddFilter(type, type);
-        WhenLoaded(() => BuildPin(type, block)).Forget();
+
+        // Once the map has loaded, each of thousands of pins is built at once, without a task or a closure of its own.
+        if (!mapLoaded || IsDestroyed)
+            BuildPinWhenLoaded(type, block);
+        else if (MayGoOn())
+            BuildPin(type, block);
     }
 
     public void AddPinsToMap(string type, Block?[]? blocks)
@@ -50,7 +68,7 @@ public partial class Block_Special_Map
             pin.Place = coord.ToGeo();
         else
             ReportError($"a pin cannot be put at {coord.ToGeo()}.");
-        pin.PlaceOn(map, inHolder: background.Parent == Holder || currentPins.Values.Any(layer => layer.layer == background.Parent));
+        pin.PlaceOn(map, inHolder: background.Parent is { } under && (under == Holder || IsLayerObject(under)));
         if (pin.jumping)
         {
             pin.StopJump();
@@ -83,14 +101,12 @@ public partial class Block_Special_Map
 
     public void RemovePin(Behaviour_UI_Special_MapPin pin)
     {
-        foreach (var (name, layer) in currentPins.ToArray())
-        {
-            if (!layer.pins.Contains(pin))
-                continue;
-            layer.RemovePin(pin);
-            if (layer.pins.Count == 0)
-                DropLayer(name);
-        }
+        // A pin is in one layer at most, and knows which.
+        if (pin?.Layer is not { } layer || currentPins.GetValueOrDefault(layer.Name) != layer)
+            return;
+        layer.RemovePin(pin);
+        if (layer.IsEmpty)
+            DropLayer(layer.Name);
     }
 
     public void RemovePinLayer(string layer)
@@ -138,14 +154,19 @@ public partial class Block_Special_Map
     {
         while (!mapLoaded && !IsDestroyed)
             await Runtime.Current.Clock.Delay(LoadPollMilliseconds);
-        if (IsDestroyed)
-            return;
-
-        // What a runaway loop has asked for all falls due in one frame, long after the loop itself was stopped.
-        if (!FrameWatch.IsOverdue)
+        if (!IsDestroyed && MayGoOn())
             step();
-        else if (!Interlocked.Exchange(ref pinsWereLeftOut, true))
+    }
+
+    void BuildPinWhenLoaded(string type, Block block) => WhenLoaded(() => BuildPin(type, block)).Forget();
+
+    /// <summary>Whether pins that the map has waited for may still be built.</summary>
+    bool MayGoOn()
+    {
+        // What a runaway loop has asked for all falls due in one frame, long after the loop itself was stopped.
+        if (FrameWatch.IsOverdue && !Interlocked.Exchange(ref pinsWereLeftOut, true))
             ReportError("the remaining pins are left out. " + FrameWatch.Complaint);
+        return !FrameWatch.IsOverdue;
     }
 
     void BuildPin(string type, Block block)
@@ -177,6 +198,7 @@ public partial class Block_Special_Map
         block.background.SetParent(layer.layer, Keep.Local);
         pin.SavePosition();
         layer.pins.Add(pin);
+        pin.Layer = layer;
         Utility_Method.CreateAndCall(this, onPinLoadedMethods.GetValueOrDefault(type)?.GetValueOrDefault(layer.pins.Count - 1));
     }
 
@@ -191,6 +213,17 @@ public partial class Block_Special_Map
         layer.layer.Destroy();
     }
 
+    bool IsLayerObject(SceneObject under)
+    {
+        foreach (var layer in currentPins.Values)
+        {
+            if (layer.layer == under)
+                return true;
+        }
+
+        return false;
+    }
+
     void FilterPins(string filterId, bool allBut)
     {
         var listed = Manager_Filters.ListOf(filterId);
@@ -203,19 +236,40 @@ public partial class Block_Special_Map
     {
         public SceneObject layer;
 
-        /// <summary>In the order of their arrival.</summary>
-        public List<Behaviour_UI_Special_MapPin> pins = [];
-
         readonly Block_Special_Map map;
 
-        internal PinLayer(string name, Block_Special_Map map) => (layer, this.map) = (new(name, map.Holder), map);
+        /// <summary>The pins that have left <see cref="pins"/>.</summary>
+        readonly Departures<Behaviour_UI_Special_MapPin> departed = new();
+
+        List<Behaviour_UI_Special_MapPin> arrived = [];
+
+        internal PinLayer(string name, Block_Special_Map map) => (layer, this.map, Name) = (new(name, map.Holder), map, name);
+
+        /// <summary>In the order of their arrival.</summary>
+        public List<Behaviour_UI_Special_MapPin> pins
+        {
+            get => departed.Settle(arrived);
+            set
+            {
+                departed.Settle(arrived);
+                arrived = value ?? [];
+            }
+        }
+
+        /// <summary>The layer's key in the map's table.</summary>
+        internal string Name { get; }
+
+        /// <summary>Whether no pin is left; while more have arrived than left, that is known without settling the list.</summary>
+        internal bool IsEmpty => arrived.Count <= departed.Count && pins.Count == 0;
 
         /// <summary>Destroys the pin's block.</summary>
         public void RemovePin(Behaviour_UI_Special_MapPin pin)
         {
-            if (!pins.Remove(pin))
+            if (pin?.Layer != this)
                 return;
-            map.components.Remove(pin.parent);
+            pin.Layer = null;
+            departed.Add(pin);
+            map.departedPins.Add(pin.parent);
             pin.parent.DestroyOnce();
         }
     }

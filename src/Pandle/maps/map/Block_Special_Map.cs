@@ -153,7 +153,7 @@ public partial class Block_Special_Map : Block, C_Update
     {
         var copy = (Block_Special_Map)base.Clone();
         copy.onPinLoadedMethods = onPinLoadedMethods.ToDictionary(layer => layer.Key, layer => layer.Value?.ToDictionary() ?? []);
-        copy.currentPins = [];
+        (copy.currentPins, copy.departedPins) = ([], new());
         return copy;
     }
 

@@ -152,9 +152,10 @@ sealed class QuietClusters
     /// <summary>The host takes in the whole cluster of the pin.</summary>
     void Absorb(int host, int pin)
     {
-        // A head keeps its list when it is alone in it; the list may still name pins that it has let go in this pass.
+        // A head keeps its list when it is alone in it, as it still is when all that it holds joined in this pass; the list
+        // may also name pins that it has let go in this pass.
         var absorbed = pins[pin];
-        if (size[pin] > 1)
+        if (absorbed.currentPins.Count > 1 && size[pin] > 1)
             absorbed.currentPins = [absorbed];
         else if (absorbed.currentPins.Count > 1)
             absorbed.currentPins.RemoveRange(1, absorbed.currentPins.Count - 1);

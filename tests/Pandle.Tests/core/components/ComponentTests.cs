@@ -148,4 +148,15 @@ public class ComponentTests
         Assert.Null(outer.GetChildBlockByPath("b.x"));
         Assert.Equal(["path: x did not return any matches"], app.Errors);
     }
+
+    [Fact]
+    public void DestroyingACopyOfABuiltBehaviourLeavesTheOriginalSubscribed()
+    {
+        using var app = TestApp.StartPage("- !block { context: a, behaviours: [!behaviourUI {}] }");
+        var original = app.Behaviour<Behaviour_UI>("a");
+
+        original.Clone().DestroyBehaviour();
+
+        Assert.Single(Manager_Touch.fingerHitOnDown.Snapshot, handler => handler.Target == original);
+    }
 }
