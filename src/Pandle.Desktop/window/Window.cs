@@ -133,43 +133,50 @@ sealed unsafe class Window : IDisposable
     /// <param name="meanwhile">Run in the lent context while the others run.</param>
     public void LendContext(Action work, IReadOnlyList<Action>? beforehand = null, Action? meanwhile = null)
     {
-        if (!WorksAside)
+        if (!WorksAside || !SDL_GL_MakeCurrent(Handle, null))
             return;
 
-        // Making a context makes it current, so the others are made before this one is let go.
-        List<(nint Context, Action Work)> helpers = [];
+        // Each helper starts as soon as it is made. Making a context makes it current here, so each is let go first.
+        List<Task> others = [];
         if (beforehand != null && DriverKeepsShaders())
         {
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_SHARE_WITH_CURRENT_CONTEXT, 0);
             foreach (var part in beforehand)
             {
-                if (SDL_GL_CreateContext(Handle) is var helper and not null)
-                    helpers.Add(((nint)helper, part));
+                var helper = (nint)SDL_GL_CreateContext(Handle);
+                if (helper != 0 && SDL_GL_MakeCurrent(Handle, null))
+                    others.Add(Task.Run(() => InOwnContext(helper, part)));
+                else if (helper != 0)
+                    SDL_GL_DestroyContext((SDL_GLContextState*)helper);
             }
-        }
-
-        if (!SDL_GL_MakeCurrent(Handle, null))
-        {
-            helpers.ForEach(helper => SDL_GL_DestroyContext((SDL_GLContextState*)helper.Context));
-            return;
         }
 
         loan = Task.Run(() =>
         {
             try
             {
-                var others = helpers.Select(helper => Task.Run(() => InContext(helper.Context, helper.Work))).ToList();
                 if (others.Count > 0 && meanwhile != null)
                     InContext((nint)context, meanwhile);
-                Task.WaitAll(others);
             }
             finally
             {
-                helpers.ForEach(helper => SDL_GL_DestroyContext((SDL_GLContextState*)helper.Context));
+                Task.WaitAll(others);
             }
 
             InContext((nint)context, work);
         });
+
+        void InOwnContext(nint helper, Action part)
+        {
+            try
+            {
+                InContext(helper, part);
+            }
+            finally
+            {
+                SDL_GL_DestroyContext((SDL_GLContextState*)helper);
+            }
+        }
     }
 
     /// <summary>Lets go of the context, unless it is lent already, so that another thread can take it back.</summary>
