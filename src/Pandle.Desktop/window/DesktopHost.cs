@@ -154,18 +154,14 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
         renderer = new(window.Gl, Screen);
         var (rehearsal, note) = (Rehearsal.Frames(), RehearsalNote.Of(window.Gl, dataFolder));
         window.LendContext(
-            () =>
-            {
-                foreach (var frame in rehearsal)
-                    renderer.Draw(frame);
-                note.Take();
-            },
+            [.. rehearsal.Select(frame => (Action)(() => renderer.Draw(frame)))],
             note.IsTaken ? null : [.. rehearsal.Select(frame => (Action)(() => new GlRenderer(window.Gl, Screen).Draw(frame)))],
             () =>
             {
                 foreach (var frame in rehearsal)
                     renderer.Draw(Rehearsal.Hollow(frame));
-            });
+            },
+            note.Take);
         return window;
     }
 }

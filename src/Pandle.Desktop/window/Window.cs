@@ -122,30 +122,33 @@ sealed unsafe class Window : IDisposable
     };
 
     /// <summary>
-    /// Lends the OpenGL context to another thread until <see cref="TakeBackContext"/>. Where that is not relied on
-    /// (<see cref="WorksAside"/>), the work, which must not be essential, is left out.
+    /// Lends the OpenGL context to another thread until <see cref="TakeBackContext"/>, which runs the parts there in order.
+    /// Where that is not relied on (<see cref="WorksAside"/>), the work, which must not be essential, is left out.
     /// </summary>
     /// <param name="beforehand">
-    /// Run first, side by side, each on a thread and in a context of its own. Software OpenGL compiles what a draw needs when
-    /// it first sees it, one draw at a time in each context; the driver's cache of compiled shaders hands to the lent
-    /// context what the others have compiled. Left out where the driver is told to keep no such cache.
+    /// For each part, the same work run first, side by side, each on a thread and in a context of its own; a part waits
+    /// for its own. Software OpenGL compiles what a draw needs when it first sees it, one draw at a time in each context;
+    /// the driver's cache of compiled shaders hands to the lent context what the others have compiled. Left out where the
+    /// driver is told to keep no such cache.
     /// </param>
-    /// <param name="meanwhile">Run in the lent context while the others run.</param>
-    public void LendContext(Action work, IReadOnlyList<Action>? beforehand = null, Action? meanwhile = null)
+    /// <param name="meanwhile">Run in the lent context while the others start.</param>
+    /// <param name="after">Run once the parts have.</param>
+    public void LendContext(IReadOnlyList<Action> parts, IReadOnlyList<Action>? beforehand = null, Action? meanwhile = null,
+        Action? after = null)
     {
         if (!WorksAside || !SDL_GL_MakeCurrent(Handle, null))
             return;
 
         // Each helper starts as soon as it is made. Making a context makes it current here, so each is let go first.
-        List<Task> others = [];
+        var others = new Task?[parts.Count];
         if (beforehand != null && DriverKeepsShaders())
         {
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_SHARE_WITH_CURRENT_CONTEXT, 0);
-            foreach (var part in beforehand)
+            for (var i = 0; i < others.Length; i++)
             {
-                var helper = (nint)SDL_GL_CreateContext(Handle);
+                var (helper, part) = ((nint)SDL_GL_CreateContext(Handle), beforehand[i]);
                 if (helper != 0 && SDL_GL_MakeCurrent(Handle, null))
-                    others.Add(Task.Run(() => InOwnContext(helper, part)));
+                    others[i] = Task.Run(() => InOwnContext(helper, part));
                 else if (helper != 0)
                     SDL_GL_DestroyContext((SDL_GLContextState*)helper);
             }
@@ -155,15 +158,24 @@ sealed unsafe class Window : IDisposable
         {
             try
             {
-                if (others.Count > 0 && meanwhile != null)
+                if (others.Any(other => other != null) && meanwhile != null)
                     InContext((nint)context, meanwhile);
+                InContext((nint)context, () =>
+                {
+                    for (var i = 0; i < parts.Count; i++)
+                    {
+                        others[i]?.GetAwaiter().GetResult();
+                        parts[i]();
+                    }
+
+                    after?.Invoke();
+                });
             }
             finally
             {
-                Task.WaitAll(others);
+                // The process must not end while a helper is inside the driver.
+                Task.WhenAll(others.OfType<Task>()).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
             }
-
-            InContext((nint)context, work);
         });
 
         void InOwnContext(nint helper, Action part)
