@@ -147,8 +147,10 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
             opening.Result.Dispose();
     }
 
-    /// <summary>Makes the renderer, and lends the window's context to frames that nobody sees, in which the driver compiles its
-    /// shaders until the first page is drawn.</summary>
+    /// <summary>
+    /// Makes the renderer, and lends the window's context to frames that nobody sees, in which the driver compiles its shaders
+    /// until the first page is drawn.
+    /// </summary>
     Window Rehearse(Window window, string dataFolder)
     {
         renderer = new(window.Gl, Screen);

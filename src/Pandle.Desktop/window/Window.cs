@@ -66,8 +66,10 @@ sealed unsafe class Window : IDisposable
         return (width, height);
     }
 
-    /// <summary>Only the main thread may open the display. It can be done ahead, as it needs no options; a failure is then left for
-    /// <see cref="Fit"/> to report.</summary>
+    /// <summary>
+    /// Only the main thread may open the display. It can be done ahead, as it needs no options; a failure is then left for
+    /// <see cref="Fit"/> to report.
+    /// </summary>
     public static bool OpenDisplay()
     {
         SDL_SetAppMetadata(Title, default, CommandLine.Program);
