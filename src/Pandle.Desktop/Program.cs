@@ -8,7 +8,7 @@ static class Program
     {
         Housekeeping.ShareNativeHeaps();
 
-        // Loading the graphics driver takes longest, so whatever does not need it is done meanwhile.
+        // Opening the display and the window takes longest, so whatever does not need them is done meanwhile.
         using var meanwhile = new Meanwhile();
         try
         {
@@ -17,7 +17,7 @@ static class Program
             // The options first, since the documents' parse waits for them.
             var launch = meanwhile.Run(() => Prepare(args, meanwhile));
             var settings = meanwhile.Run(() => SettingsReader.Read(AppContext.BaseDirectory));
-            Window.LoadDriver();
+            Window.OpenDisplay();
             if (launch.GetAwaiter().GetResult() is var (options, forRuntime))
                 Run(options, forRuntime, settings.GetAwaiter().GetResult());
             return 0;
@@ -45,7 +45,7 @@ static class Program
 
     static void Run(LaunchOptions options, RuntimeOptions forRuntime, Settings settings)
     {
-        using var host = new DesktopHost(options, settings);
+        using var host = new DesktopHost(options, forRuntime.DataFolder, settings);
         using var runtime = new Runtime(host, forRuntime);
         runtime.Logs.Written += Print;
         using var interrupt = QuitOn(PosixSignal.SIGINT, runtime);

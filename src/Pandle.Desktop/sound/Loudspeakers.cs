@@ -6,7 +6,9 @@ using static SDL.SDL3;
 namespace Pandle.Desktop;
 
 /// <summary>The system's default sound device, which asks for samples on a thread of its own.</summary>
-sealed unsafe class Loudspeakers : ISoundOutput
+/// <param name="waitForWindow">Waits for the window if it is still opening on another thread, which the system must not be asked
+/// about meanwhile.</param>
+sealed unsafe class Loudspeakers(Action waitForWindow) : ISoundOutput
 {
     readonly Vector2[] buffer = new Vector2[1024];
     SoundFeed? feed;
@@ -23,6 +25,7 @@ sealed unsafe class Loudspeakers : ISoundOutput
         this.feed = feed;
         self = GCHandle.Alloc(this);
         var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 2, freq = Mixer.SampleRate };
+        waitForWindow();
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Refill, (nint)self);
         if (stream == null)

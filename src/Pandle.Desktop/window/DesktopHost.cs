@@ -9,22 +9,44 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
 {
     static readonly TimeSpan FramePeriod = TimeSpan.FromSeconds(1.0 / 60);
 
-    readonly Window window;
-    readonly GlRenderer renderer;
+    /// <summary>Done once the window shows, with the renderer ready and the context lent to the rehearsal.</summary>
+    readonly Task<Window> opening;
     readonly SimulatedSensors sensors = new();
-    readonly Loudspeakers loudspeakers = new();
+    readonly Loudspeakers loudspeakers;
     readonly Housekeeping housekeeping = new();
-    readonly Pointers pointers;
     readonly Keys keys;
+    GlRenderer renderer = null!;
+    Pointers? pointers;
 
-    public DesktopHost(LaunchOptions options, Settings settings)
+    /// <param name="dataFolder">Where the rehearsal notes what the driver has compiled.</param>
+    public DesktopHost(LaunchOptions options, string dataFolder, Settings settings)
     {
-        window = new(options.Size);
-        Screen = options.ShownAt(window.PixelSize).ScreenOf(window.PixelSize.Width, window.PixelSize.Height);
-        renderer = new(window.Gl, Screen);
-        pointers = new(window, Screen, sensors);
+        // Loading the graphics driver and opening the window take longest, so where the system allows, that is done on
+        // another thread while the application builds its first page. The screen is then the one asked for, which the
+        // window keeps whatever the display's density.
+        var pixels = Window.Fit(options.Size);
+        if (Window.WorksAside)
+        {
+            Screen = options.ShownAt(pixels).ScreenOf(pixels.Width, pixels.Height);
+            opening = Task.Run(() =>
+            {
+                var window = Rehearse(new(pixels, keepPixels: true), dataFolder);
+                window.Show();
+                window.LetGo();
+                return window;
+            });
+        }
+        else
+        {
+            var window = new Window(pixels, keepPixels: options.Size != null);
+            window.Show();
+            Screen = options.ShownAt(window.PixelSize).ScreenOf(window.PixelSize.Width, window.PixelSize.Height);
+            opening = Task.FromResult(Rehearse(window, dataFolder));
+        }
+
         keys = new(sensors);
-        Services = new DesktopServices(window, serverIsLocal: settings.ConfigApiUrl is { IsLoopback: true });
+        loudspeakers = new(WaitForWindow);
+        Services = new DesktopServices(() => Window, serverIsLocal: settings.ConfigApiUrl is { IsLoopback: true });
     }
 
     public IScreen Screen { get; }
@@ -34,27 +56,24 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
     public ITracker Tracker { get; } = new SimulatedTracker();
     public ISystemServices Services { get; }
 
+    /// <summary>Waits for the window to open, and passes on what kept it from opening.</summary>
+    Window Window => opening.GetAwaiter().GetResult();
+
+    /// <inheritdoc cref="Window"/>
+    public void WaitForWindow() => _ = Window;
+
     /// <summary>Runs sixty frames a second until the application quits. One that draws nothing costs microseconds.</summary>
     public void Run(Runtime runtime)
     {
-        // The driver compiles its shaders while the application builds its first page.
-        var (rehearsal, note) = (Rehearsal.Frames(), RehearsalNote.Of(window.Gl, runtime.Options.DataFolder));
-        window.LendContext(
-            () =>
-            {
-                foreach (var frame in rehearsal)
-                    renderer.Draw(frame);
-                renderer.Forget();
-                note.Take();
-            },
-            note.IsTaken ? null : [.. rehearsal.Select(frame => (Action)(() => new GlRenderer(window.Gl, Screen).Draw(frame)))],
-            () =>
-            {
-                foreach (var frame in rehearsal)
-                    renderer.Draw(Rehearsal.Hollow(frame));
-            });
         runtime.Input.HasMouse = true;
-        window.ShowIcon(runtime.Resources.LoadAsync<Texture>("Icons/application")).Forget();
+        var icon = runtime.Resources.LoadAsync<Texture>("Icons/application");
+        Task.WhenAll(opening, icon).ContinueWith(
+            _ =>
+            {
+                if (opening.IsCompletedSuccessfully)
+                    Window.ShowIcon(icon.Result);
+            },
+            TaskScheduler.FromCurrentSynchronizationContext()).Forget();
 
         // The engine's clock began at the start time, so the first frame makes up for what has passed since.
         var clock = Stopwatch.StartNew();
@@ -65,7 +84,7 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
             var now = clock.Elapsed;
             var drawn = runtime.Step(now - last);
             housekeeping.AfterFrame(busy: drawn || loudspeakers.IsSounding || runtime.BackgroundJobs > 0, renderer.FreedBytes);
-            if (window.HasContext)
+            if (opening.IsCompletedSuccessfully && Window.HasContext)
                 renderer.Trim();
             last = now;
 
@@ -78,8 +97,14 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
         }
     }
 
+    /// <summary>Until the window has opened there is nothing to read; a failure to open it ends the run.</summary>
     public void PollInput(InputState input)
     {
+        if (!opening.IsCompleted)
+            return;
+        var window = Window;
+        pointers ??= new(window, Screen, sensors);
+
         SDL_Event next;
         while (SDL_PollEvent(&next))
         {
@@ -102,10 +127,11 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
 
     public void Draw(DrawList list)
     {
-        // The application boots after a first frame with nothing in it, which is not worth waiting for the context.
+        // The application boots after a first frame with nothing in it, which is not worth waiting for the window.
         if (list.Commands.Count == 0 && Runtime.Current.FramesDrawn == 0)
             return;
 
+        var window = Window;
         window.TakeBackContext();
         renderer.Draw(list);
         window.Present();
@@ -113,5 +139,35 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
     }
 
     /// <summary>Everything that the renderer holds goes with the window's context.</summary>
-    public void Dispose() => window.Dispose();
+    public void Dispose()
+    {
+        // It may still be opening, when the application quits at once.
+        ((Task)opening).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        if (opening.IsCompletedSuccessfully)
+            opening.Result.Dispose();
+    }
+
+    /// <summary>
+    /// Makes the renderer, and lends the window's context to frames that nobody sees, in which the driver compiles its shaders
+    /// until the first page is drawn.
+    /// </summary>
+    Window Rehearse(Window window, string dataFolder)
+    {
+        renderer = new(window.Gl, Screen);
+        var (rehearsal, note) = (Rehearsal.Frames(), RehearsalNote.Of(window.Gl, dataFolder));
+        window.LendContext(
+            [.. rehearsal.Select(frame => (Action)(() => renderer.Draw(frame)))],
+            note.IsTaken ? null : [.. rehearsal.Select(frame => (Action)(() => new GlRenderer(window.Gl, Screen).Draw(frame)))],
+            () =>
+            {
+                foreach (var frame in rehearsal)
+                    renderer.Draw(Rehearsal.Hollow(frame));
+            },
+            () =>
+            {
+                renderer.Forget();
+                note.Take();
+            });
+        return window;
+    }
 }

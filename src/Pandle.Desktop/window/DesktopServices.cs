@@ -5,8 +5,10 @@ using static SDL.SDL3;
 
 namespace Pandle.Desktop;
 
+/// <param name="window">The window, waited for if it is still opening on another thread, which the system must not be asked
+/// about meanwhile.</param>
 /// <param name="serverIsLocal">The configured server is on this machine, and so within reach without a network.</param>
-sealed unsafe class DesktopServices(Window window, bool serverIsLocal) : ISystemServices
+sealed unsafe class DesktopServices(Func<Window> window, bool serverIsLocal) : ISystemServices
 {
     /// <summary>Milliseconds for which an answer about the network stands, as listing its interfaces is slow.</summary>
     const int ReachabilityLifetime = 1000;
@@ -36,14 +38,24 @@ sealed unsafe class DesktopServices(Window window, bool serverIsLocal) : ISystem
         set
         {
             field = value;
+            window();
             _ = value == SleepTimeouts.Never ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
         }
     } = SleepTimeouts.SystemSetting;
 
     public string Clipboard
     {
-        get => SDL_GetClipboardText() ?? "";
-        set => SDL_SetClipboardText(value);
+        get
+        {
+            window();
+            return SDL_GetClipboardText() ?? "";
+        }
+
+        set
+        {
+            window();
+            SDL_SetClipboardText(value);
+        }
     }
 
     public IScreenKeyboard? Keyboard => null;
@@ -56,16 +68,17 @@ sealed unsafe class DesktopServices(Window window, bool serverIsLocal) : ISystem
 
     public void BeginTextEntry(TextEntryRequest request)
     {
-        var area = window.FromScreen(request.Area);
-        SDL_SetTextInputArea(window.Handle, &area, 0);
+        var shown = window();
+        var area = shown.FromScreen(request.Area);
+        SDL_SetTextInputArea(shown.Handle, &area, 0);
 
         var properties = SDL_CreateProperties();
         SDL_SetNumberProperty(properties, SDL_PROP_TEXTINPUT_TYPE_NUMBER, (long)InputTypeOf(request.ContentType));
-        SDL_StartTextInputWithProperties(window.Handle, properties);
+        SDL_StartTextInputWithProperties(shown.Handle, properties);
         SDL_DestroyProperties(properties);
     }
 
-    public void EndTextEntry() => SDL_StopTextInput(window.Handle);
+    public void EndTextEntry() => SDL_StopTextInput(window().Handle);
 
     static SDL_TextInputType InputTypeOf(TextContentType content) => content switch
     {

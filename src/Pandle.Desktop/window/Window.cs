@@ -15,32 +15,23 @@ sealed unsafe class Window : IDisposable
     readonly SDL_GLContextState* context;
     Task? loan;
 
-    /// <param name="pixels">The drawing area; null for a phone's shape fitted to the display. One that is larger than the display is
-    /// fitted to it too, and the terminal is told.</param>
-    public Window((int Width, int Height)? pixels)
+    /// <summary>Made hidden, on any thread once the display is open; <see cref="Show"/> shows it.</summary>
+    /// <param name="pixels">The drawing area, as <see cref="Fit"/> gives it.</param>
+    /// <param name="keepPixels">Whether a display of another density changes the window's size instead of the drawing area's.</param>
+    public Window((int Width, int Height) pixels, bool keepPixels)
     {
-        if (!OpenDisplay())
-            throw new StartFailure("There is no display to open a window on; start it from a desktop, set DISPLAY, or use xvfb-run.");
-
-        var (width, height) = pixels is { } asked ? LaunchOptions.Fit(asked, Room()) : FittedSize();
-        if (pixels is { } given && given != (width, height))
-            Console.WriteLine($"--size {given.Width}x{given.Height} is larger than the display, so the screen is {width}x{height}, "
-                + "with its density and insets in proportion.");
         const SDL_WindowFlags Flags =
             SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        Handle = SDL_CreateWindow(Title, width, height, Flags);
+        Handle = SDL_CreateWindow(Title, pixels.Width, pixels.Height, Flags);
         context = Handle == null ? null : SDL_GL_CreateContext(Handle);
         if (context == null)
             throw new StartFailure(
                 $"OpenGL 3.3 is not available; install a graphics driver, or Mesa to draw in software. ({SDL_GetError()})");
 
         Measure();
-        if (pixels != null && Density != 1)
-            Resize(width, height);
-        SDL_ShowWindow(Handle);
-        SDL_SyncWindow(Handle);
+        if (keepPixels && Density != 1)
+            Resize(pixels.Width, pixels.Height);
         SDL_GL_SetSwapInterval(1);
-        Measure();
         Gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
     }
 
@@ -53,11 +44,64 @@ sealed unsafe class Window : IDisposable
 
     public bool HasContext => loan == null;
 
-    /// <summary>The slow part of opening a window, which needs no options. A failure is left for the window to report.</summary>
-    public static void LoadDriver()
+    /// <summary>
+    /// Whether the window may be made on another thread, and its context lent to others. Only X11 is relied on to allow
+    /// that; elsewhere the work is done on the main thread, or, where it is not essential, left out.
+    /// </summary>
+    public static bool WorksAside => SDL_GetCurrentVideoDriver() == "x11";
+
+    /// <summary>
+    /// The drawing area for what was asked: null for a phone's shape fitted to the display. One that is larger than the
+    /// display is fitted to it too, and the terminal is told. Only the main thread may call it, and it must do so first.
+    /// </summary>
+    public static (int Width, int Height) Fit((int Width, int Height)? pixels)
     {
-        if (OpenDisplay())
-            SDL_GL_LoadLibrary((byte*)null);
+        if (!OpenDisplay())
+            throw new StartFailure("There is no display to open a window on; start it from a desktop, set DISPLAY, or use xvfb-run.");
+
+        var (width, height) = pixels is { } asked ? LaunchOptions.Fit(asked, Room()) : FittedSize();
+        if (pixels is { } given && given != (width, height))
+            Console.WriteLine($"--size {given.Width}x{given.Height} is larger than the display, so the screen is {width}x{height}, "
+                + "with its density and insets in proportion.");
+        return (width, height);
+    }
+
+    /// <summary>
+    /// Only the main thread may open the display. It can be done ahead, as it needs no options; a failure is then left for
+    /// <see cref="Fit"/> to report.
+    /// </summary>
+    public static bool OpenDisplay()
+    {
+        SDL_SetAppMetadata(Title, default, CommandLine.Program);
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_PEN_TOUCH_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_X11_NET_WM_BYPASS_COMPOSITOR, "0");
+        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
+
+        // Wayland's library complains on the terminal when it is tried outside a desktop session.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(SDL_getenv("XDG_RUNTIME_DIR") + SDL_getenv("WAYLAND_DISPLAY")))
+            SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "x11", SDL_HintPriority.SDL_HINT_DEFAULT);
+
+        // Without a display, a driver that shows nothing would be chosen in silence.
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
+            return false;
+
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+        return true;
+    }
+
+    public void Show()
+    {
+        SDL_ShowWindow(Handle);
+        SDL_SyncWindow(Handle);
+        Measure();
     }
 
     /// <summary>A phone's screen never changes, so on a display of another density the window changes its size instead.</summary>
@@ -80,54 +124,80 @@ sealed unsafe class Window : IDisposable
     };
 
     /// <summary>
-    /// Lends the OpenGL context to another thread until <see cref="TakeBackContext"/>. Only X11 is relied on to allow that;
-    /// elsewhere the work, which must not be essential, is left out.
+    /// Lends the OpenGL context to another thread until <see cref="TakeBackContext"/>, which runs the parts there in order.
+    /// Where that is not relied on (<see cref="WorksAside"/>), the work, which must not be essential, is left out.
     /// </summary>
     /// <param name="beforehand">
-    /// Run first, side by side, each on a thread and in a context of its own. Software OpenGL compiles what a draw needs when
-    /// it first sees it, one draw at a time in each context; the driver's cache of compiled shaders hands to the lent
-    /// context what the others have compiled. Left out where the driver is told to keep no such cache.
+    /// For each part, the same work run first, side by side, each on a thread and in a context of its own; a part waits
+    /// for its own. Software OpenGL compiles what a draw needs when it first sees it, one draw at a time in each context;
+    /// the driver's cache of compiled shaders hands to the lent context what the others have compiled. Left out where the
+    /// driver is told to keep no such cache.
     /// </param>
-    /// <param name="meanwhile">Run in the lent context while the others run.</param>
-    public void LendContext(Action work, IReadOnlyList<Action>? beforehand = null, Action? meanwhile = null)
+    /// <param name="meanwhile">Run in the lent context while the others start.</param>
+    /// <param name="after">Run once the parts have.</param>
+    public void LendContext(IReadOnlyList<Action> parts, IReadOnlyList<Action>? beforehand = null, Action? meanwhile = null,
+        Action? after = null)
     {
-        if (SDL_GetCurrentVideoDriver() != "x11")
+        if (!WorksAside || !SDL_GL_MakeCurrent(Handle, null))
             return;
 
-        // Making a context makes it current, so the others are made before this one is let go.
-        List<(nint Context, Action Work)> helpers = [];
+        // Each helper starts as soon as it is made. Making a context makes it current here, so each is let go first.
+        var others = new Task?[parts.Count];
         if (beforehand != null && DriverKeepsShaders())
         {
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_SHARE_WITH_CURRENT_CONTEXT, 0);
-            foreach (var part in beforehand)
+            for (var i = 0; i < others.Length; i++)
             {
-                if (SDL_GL_CreateContext(Handle) is var helper and not null)
-                    helpers.Add(((nint)helper, part));
+                var (helper, part) = ((nint)SDL_GL_CreateContext(Handle), beforehand[i]);
+                if (helper != 0 && SDL_GL_MakeCurrent(Handle, null))
+                    others[i] = Task.Run(() => InOwnContext(helper, part));
+                else if (helper != 0)
+                    SDL_GL_DestroyContext((SDL_GLContextState*)helper);
             }
-        }
-
-        if (!SDL_GL_MakeCurrent(Handle, null))
-        {
-            helpers.ForEach(helper => SDL_GL_DestroyContext((SDL_GLContextState*)helper.Context));
-            return;
         }
 
         loan = Task.Run(() =>
         {
             try
             {
-                var others = helpers.Select(helper => Task.Run(() => InContext(helper.Context, helper.Work))).ToList();
-                if (others.Count > 0 && meanwhile != null)
+                if (others.Any(other => other != null) && meanwhile != null)
                     InContext((nint)context, meanwhile);
-                Task.WaitAll(others);
+                InContext((nint)context, () =>
+                {
+                    for (var i = 0; i < parts.Count; i++)
+                    {
+                        others[i]?.GetAwaiter().GetResult();
+                        parts[i]();
+                    }
+
+                    after?.Invoke();
+                });
             }
             finally
             {
-                helpers.ForEach(helper => SDL_GL_DestroyContext((SDL_GLContextState*)helper.Context));
+                // The process must not end while a helper is inside the driver.
+                Task.WhenAll(others.OfType<Task>()).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
             }
-
-            InContext((nint)context, work);
         });
+
+        void InOwnContext(nint helper, Action part)
+        {
+            try
+            {
+                InContext(helper, part);
+            }
+            finally
+            {
+                SDL_GL_DestroyContext((SDL_GLContextState*)helper);
+            }
+        }
+    }
+
+    /// <summary>Lets go of the context, unless it is lent already, so that another thread can take it back.</summary>
+    public void LetGo()
+    {
+        if (loan == null && SDL_GL_MakeCurrent(Handle, null))
+            loan = Task.CompletedTask;
     }
 
     /// <summary>Waits for the other thread, if there is one, and passes its failure on.</summary>
@@ -162,20 +232,17 @@ sealed unsafe class Window : IDisposable
         }
     }
 
-    public Task ShowIcon(Task<Texture?> loading) => loading.ContinueWith(
-        loaded =>
+    public void ShowIcon(Texture? icon)
+    {
+        if (icon?.Picture is not { } picture)
+            return;
+        fixed (byte* pixels = Straight(picture))
         {
-            if (loaded.Result?.Picture is not { } picture)
-                return;
-            fixed (byte* pixels = Straight(picture))
-            {
-                var surface =
-                    SDL_CreateSurfaceFrom(picture.Width, picture.Height, SDL_PIXELFORMAT_RGBA32, (nint)pixels, picture.Width * 4);
-                SDL_SetWindowIcon(Handle, surface);
-                SDL_DestroySurface(surface);
-            }
-        },
-        TaskScheduler.FromCurrentSynchronizationContext());
+            var surface = SDL_CreateSurfaceFrom(picture.Width, picture.Height, SDL_PIXELFORMAT_RGBA32, (nint)pixels, picture.Width * 4);
+            SDL_SetWindowIcon(Handle, surface);
+            SDL_DestroySurface(surface);
+        }
+    }
 
     /// <summary>A window icon's edges would darken if its colours were premultiplied, as a picture's are.</summary>
     static byte[] Straight(Picture picture)
@@ -210,33 +277,6 @@ sealed unsafe class Window : IDisposable
     }
 
     void Resize(int width, int height) => SDL_SetWindowSize(Handle, (int)MathF.Round(width / Density), (int)MathF.Round(height / Density));
-
-    static bool OpenDisplay()
-    {
-        SDL_SetAppMetadata(Title, default, CommandLine.Program);
-        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
-        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
-        SDL_SetHint(SDL_HINT_PEN_TOUCH_EVENTS, "0");
-        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
-        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
-        SDL_SetHint(SDL_HINT_VIDEO_X11_NET_WM_BYPASS_COMPOSITOR, "0");
-        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
-
-        // Wayland's library complains on the terminal when it is tried outside a desktop session.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(SDL_getenv("XDG_RUNTIME_DIR") + SDL_getenv("WAYLAND_DISPLAY")))
-            SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "x11", SDL_HintPriority.SDL_HINT_DEFAULT);
-
-        // Without a display, a driver that shows nothing would be chosen in silence.
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
-            return false;
-
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
-        return true;
-    }
 
     /// <summary>What of the display a window may have, in its own units; all that is asked when the display does not say.</summary>
     static (int Width, int Height) Room()

@@ -13,7 +13,9 @@ sealed class RendererWindow : IDisposable
     public RendererWindow(VirtualDisplay display, IScreen screen)
     {
         Use(display);
-        window = new((screen.Width, screen.Height));
+        Window.OpenDisplay();
+        window = new((screen.Width, screen.Height), keepPixels: true);
+        window.Show();
         renderer = new(window.Gl, screen);
     }
 

@@ -11,11 +11,16 @@ public sealed class InputTests : IClassFixture<SharedDisplay>, IDisposable
     readonly VirtualDisplay display;
     readonly InputState input = new();
     readonly List<string> seen = [];
+    readonly TempFolder data = new();
     DesktopHost? host;
 
     public InputTests(SharedDisplay shared) => display = shared.Display;
 
-    public void Dispose() => host?.Dispose();
+    public void Dispose()
+    {
+        host?.Dispose();
+        data.Dispose();
+    }
 
     [Fact]
     public void TheMouseIsThePointerFromTheBottomLeftAndCtrlMakesItTwoFingers()
@@ -82,8 +87,12 @@ public sealed class InputTests : IClassFixture<SharedDisplay>, IDisposable
 
     DesktopHost Open()
     {
+        if (host != null)
+            return host;
         RendererWindow.Use(display);
-        return host ??= new(new() { Size = (Side, Side) }, new());
+        host = new(new() { Size = (Side, Side) }, data.Path, new());
+        host.WaitForWindow();
+        return host;
     }
 
     void Do(string actions, Func<bool> until)
