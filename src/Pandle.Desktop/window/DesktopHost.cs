@@ -83,8 +83,10 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
         {
             var now = clock.Elapsed;
             var drawn = runtime.Step(now - last);
-            housekeeping.AfterFrame(busy: drawn || loudspeakers.IsSounding || runtime.BackgroundJobs > 0, renderer.FreedBytes);
-            if (opening.IsCompletedSuccessfully && Window.HasContext)
+            var open = opening.IsCompletedSuccessfully;
+            var busy = drawn || loudspeakers.IsSounding || runtime.BackgroundJobs > 0;
+            housekeeping.AfterFrame(busy, open ? renderer.FreedBytes : 0);
+            if (open && Window.HasContext)
                 renderer.Trim();
             last = now;
 
