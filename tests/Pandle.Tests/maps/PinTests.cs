@@ -100,6 +100,25 @@ public class PinTests : MapTest
         Assert.Equal([other.parent], Map.components);
     }
 
+    [Fact]
+    public void ListsThatADocumentKeepsLoseTheRemovedPinsByTheNextFrame()
+    {
+        var a = AddPin("a", 0, template: "quietPin");
+        AddPin("b", 300, template: "quietPin");
+        AddPin("c", 600, layer: "others", template: "quietPin");
+        App.Run("Utility_Object.SetGlobalYAMLObjectValue(pins,THIS.currentPins.pins.pins);"
+            + "Utility_Object.SetGlobalYAMLObjectValue(others,THIS.currentPins.others.pins);"
+            + "Utility_Object.SetGlobalYAMLObjectValue(children,THIS.components)", "map");
+
+        Map.RemovePin(a);
+        Map.RemovePinLayer("others");
+        App.Step();
+
+        App.Run("Manager_Global.DebugObject(YAMLOBJECT.pins.Count); Manager_Global.DebugObject(YAMLOBJECT.others.Count);"
+            + "Manager_Global.DebugObject(YAMLOBJECT.children.Count)", "map");
+        Assert.Equal(["1", "0", "1"], App.Said);
+    }
+
     [Theory]
     [InlineData(90, "down touched activate goTo current release")]
     [InlineData(150, "down")]

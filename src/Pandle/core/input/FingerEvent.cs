@@ -67,18 +67,27 @@ public sealed class FingerEvent
             places[handler] = (handlers.FindIndex(place.Place + 1, other => other.Seats == null && handler.Equals(other.Handler)), place.Count - 1);
     }
 
-    /// <summary>Joins or leaves with the place kept in a seat; a seat holds one place in each event.</summary>
+    /// <summary>
+    /// Joins or leaves with the place kept in a seat; a seat holds one place in each event. A subscriber that joins again while
+    /// it is seated, as one does whose switch a document has set back, joins as a plain handler, so that leaving still takes out
+    /// the earliest subscription and none is left behind.
+    /// </summary>
     internal void Toggle(Action<FingerData> handler, FingerSeats seats, int slot, bool subscribed)
     {
         snapshot = null;
         ref var place = ref seats.places[slot];
-        if (subscribed)
+        var seated = place < handlers.Count && handlers[place] is var entry && entry.Seats == seats && entry.Slot == slot;
+        if (subscribed && !seated)
         {
             CloseGapsIfSparse();
             place = handlers.Count;
             handlers.Add(new(handler, seats, slot));
         }
-        else if (place < handlers.Count && handlers[place] is var entry && entry.Seats == seats && entry.Slot == slot)
+        else if (subscribed || (places.Count > 0 && places.TryGetValue(handler, out var plain) && (!seated || plain.Place < place)))
+        {
+            Toggle(handler, subscribed);
+        }
+        else if (seated)
         {
             handlers[place] = default;
             gaps++;

@@ -207,10 +207,23 @@ public partial class Block_Special_Map
         if (!currentPins.Remove(name, out var layer))
             return;
 
-        // Pins that go together have nothing to tell each other.
+        // Pins that go together have nothing to tell each other. The table no longer leads to the layer, so its list is
+        // emptied here, for a document that has kept it.
         layer.pins.ForEach(pin => pin.ForgetCluster());
         Array.ForEach([.. layer.pins], layer.RemovePin);
+        layer.Settle();
         layer.layer.Destroy();
+    }
+
+    /// <summary>
+    /// Takes the pins that have left out of the lists, once a frame: a document may keep a list in a value and read it in a
+    /// later frame, and nothing else may have read it meanwhile. Most frames there is nothing to take out.
+    /// </summary>
+    void SettleDepartures()
+    {
+        departedPins.Settle(base.components);
+        foreach (var layer in currentPins.Values)
+            layer.Settle();
     }
 
     bool IsLayerObject(SceneObject under)
@@ -258,6 +271,8 @@ public partial class Block_Special_Map
 
         /// <summary>The layer's key in the map's table.</summary>
         internal string Name { get; }
+
+        internal void Settle() => departed.Settle(arrived);
 
         /// <summary>Whether no pin is left; while more have arrived than left, that is known without settling the list.</summary>
         internal bool IsEmpty => arrived.Count <= departed.Count && pins.Count == 0;

@@ -103,6 +103,7 @@ public partial class Block_Special_Map : Block, C_Update
 
     public virtual void Update()
     {
+        SettleDepartures();
         if (!mapLoaded)
             return;
         if (transformMap)

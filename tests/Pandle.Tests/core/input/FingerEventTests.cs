@@ -49,10 +49,12 @@ public class FingerEventTests
     public void SeatedSubscribersKeepTheirPlaceInTheOrderAmongOthers()
     {
         // Numbers 0 to 3 join with seats, each in a place of its own, as a behaviour does; 4 and 5 are plain handlers. A step
-        // joins with a number and leaves with its negative, less one. Compared with a plain list, now and then on the way too.
+        // joins with a number and leaves with its negative, less one. A seat may join again before it has left, as it does for
+        // a document that sets a behaviour's switch back, and then counts like any handler that joins twice. Compared with a
+        // plain list, now and then on the way too.
         Gen.Select(Gen.Int[-6, 5], Gen.Bool).Array[0, 300].Sample(steps =>
         {
-            var (subject, model) = (new FingerEvent(isHitEvent: false), new List<(int Number, bool Seated)>());
+            var (subject, model) = (new FingerEvent(isHitEvent: false), new List<int>());
             var targets = Enumerable.Range(0, 6).Select(number => new Handler(number)).ToArray();
             var seats = Enumerable.Range(0, 4).Select(_ => new FingerSeats()).ToArray();
             foreach (var (step, look) in steps)
@@ -60,22 +62,13 @@ public class FingerEventTests
                 var (number, joins) = step >= 0 ? (step, true) : (-step - 1, false);
                 Action<FingerData> handler = targets[number].Handle;
                 if (number >= 4)
-                {
                     subject.Toggle(handler, joins);
-                    if (joins)
-                        model.Add((number, false));
-                    else if (model.IndexOf((number, false)) is >= 0 and var earliest)
-                        model.RemoveAt(earliest);
-                }
-                else if (joins != model.Contains((number, true)))
-                {
-                    // A seat joins at most once at a time, as a behaviour's switch makes sure.
+                else
                     subject.Toggle(handler, seats[number], slot: number, joins);
-                    if (joins)
-                        model.Add((number, true));
-                    else
-                        model.Remove((number, true));
-                }
+                if (joins)
+                    model.Add(number);
+                else
+                    model.Remove(number);
 
                 if (look)
                     AssertSame();
@@ -86,7 +79,7 @@ public class FingerEventTests
             void AssertSame()
             {
                 Assert.Equal(model.Count, subject.Count);
-                Assert.Equal(model.Select(entry => entry.Number), subject.Snapshot.Select(h => ((Handler)h.Target!).Number));
+                Assert.Equal(model, subject.Snapshot.Select(h => ((Handler)h.Target!).Number));
             }
         });
     }
