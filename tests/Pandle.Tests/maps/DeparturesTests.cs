@@ -15,7 +15,7 @@ public class DeparturesTests
             var departures = new Departures<string>();
             foreach (var leaver in leavers)
             {
-                departures.Add(names[leaver]);
+                departures.Add(names[leaver], list);
                 model.Remove(names[leaver]);
             }
 

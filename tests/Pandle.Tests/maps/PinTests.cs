@@ -119,6 +119,23 @@ public class PinTests : MapTest
         Assert.Equal(["1", "0", "1"], App.Said);
     }
 
+    [Fact]
+    public void AListThatADocumentHoldsIsExactWhenItReadsItWithinTheFrame()
+    {
+        var a = AddPin("a", 0, template: "quietPin");
+        AddPin("b", 300, template: "quietPin");
+        AddPin("c", 600, template: "quietPin");
+        App.Run("Utility_Object.SetGlobalYAMLObjectValue(pins,THIS.currentPins.pins.pins);"
+            + "Utility_Object.SetGlobalYAMLObjectValue(children,THIS.components)", "map");
+
+        Map.RemovePin(a);
+        App.Run("Manager_Global.DebugObject(YAMLOBJECT.pins.Count); Manager_Global.DebugObject(YAMLOBJECT.children.Count);"
+            + "this.RemovePin(YAMLOBJECT.pins[0]); Manager_Global.DebugObject(YAMLOBJECT.pins.Count);"
+            + "Manager_Global.DebugObject(YAMLOBJECT.pins[0].parent.context)", "map");
+
+        Assert.Equal(["2", "2", "1", "c"], App.Said);
+    }
+
     [Theory]
     [InlineData(90, "down touched activate goTo current release")]
     [InlineData(150, "down")]

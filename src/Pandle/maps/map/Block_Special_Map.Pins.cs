@@ -24,6 +24,9 @@ public partial class Block_Special_Map
         }
     }
 
+    /// <summary>The list of <see cref="components"/> as it stands, with pins that have left it.</summary>
+    List<Component> ChildList => base.components;
+
     /// <summary>Whether pins that are near each other merge into clusters.</summary>
     public bool collapsing { get; set; } = true;
 
@@ -283,8 +286,8 @@ public partial class Block_Special_Map
             if (pin?.Layer != this)
                 return;
             pin.Layer = null;
-            departed.Add(pin);
-            map.departedPins.Add(pin.parent);
+            departed.Add(pin, arrived);
+            map.departedPins.Add(pin.parent, map.ChildList);
             pin.parent.DestroyOnce();
         }
     }

@@ -1,10 +1,12 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Orvane.Pandle.Scripting;
 
 /// <summary>
 /// Entries that have left a list, taken out of it together when it is next read. Taking each out at once would shift all
 /// that come after it, and a map's pins leave one by one, the earliest first. Every read of the list goes through
-/// <see cref="Settle"/>, so that no reader sees an entry that has left.
+/// <see cref="Settle"/>, so that no reader sees an entry that has left, and a document that holds the list has it settled
+/// before it reads it.
 /// </summary>
 sealed class Departures<T>
     where T : class
@@ -15,8 +17,11 @@ sealed class Departures<T>
     /// <summary>How many places have been left, and are still in the list.</summary>
     public int Count { get; private set; }
 
-    public void Add(T entry)
+    /// <param name="list">The list that the entry leaves, always the same one until it is next settled.</param>
+    public void Add(T entry, List<T> list)
     {
+        if (Count == 0)
+            LateLists.Waits(list, () => Settle(list));
         CollectionsMarshal.GetValueRefOrAddDefault(leaving, entry, out _)++;
         Count++;
     }
@@ -30,6 +35,7 @@ sealed class Departures<T>
         list.RemoveAll(Leaves);
         leaving.Clear();
         Count = 0;
+        LateLists.Settled(list);
         return list;
     }
 

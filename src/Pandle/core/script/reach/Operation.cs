@@ -38,6 +38,7 @@ sealed class Operation(MethodBase info)
 
     public object? Invoke(object? receiver, object?[] values)
     {
+        LateLists.Settle(receiver, values);
         var result = platform == null ? InvokeUnguarded(receiver, values) : platform.Make(this, receiver, values);
         return result is string text ? SizeLimits.Checked(text) : PlatformRules.Checked(result);
     }

@@ -22,6 +22,7 @@ sealed class ListIndex(string text)
             return Fail($"\"{position}\" is no integer");
         if (list is not IList elements)
             return Fail($"{list?.GetType().Name ?? "null"} is no list");
+        LateLists.Settle(elements);
         var at = (int)converted!;
         if (at < 0 || at >= elements.Count)
             return Fail($"{at} is outside a list of {elements.Count}");

@@ -58,6 +58,8 @@ sealed class MemberPath
         if (variable != null)
             return Reference.Of(variable).TryEvaluate(owner as C_Component, out value);
 
+        LateLists.Settle(owner);
+
         var map = owner as IDictionary;
         if (map?.Contains(name) == true)
         {
