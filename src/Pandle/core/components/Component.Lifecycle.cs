@@ -86,8 +86,11 @@ public partial class Component
         IsDestroyed = true;
         onDestroy?.Invoke();
         EachBehaviour(behaviour => behaviour.DestroyBehaviour());
-        foreach (var linked in linkedComponents.ToArray())
-            linked?.DestroyOnce();
+        if (linked is { Count: > 0 })
+        {
+            foreach (var child in linked.ToArray())
+                child?.DestroyOnce();
+        }
     }
 
     /// <summary>Destroys the component unless that has been done.</summary>
@@ -101,7 +104,7 @@ public partial class Component
     protected virtual void Initialise()
     {
         MergeMetaData();
-        linkedComponents = [];
+        linked = null;
     }
 
     /// <summary>Kinds build their children here.</summary>

@@ -28,6 +28,9 @@ public partial class Component : C_Component, ICloneable
     /// <summary>What this was first copied from, for a copy of a copy too; null for one that is no copy.</summary>
     Component? prototype;
 
+    /// <summary>Made when the first is linked: most components are leaves, and a long list has thousands of them.</summary>
+    List<Component>? linked;
+
     public enum StateFlags
     {
         /// <summary>Has a size of its own and forms a zone.</summary>
@@ -88,7 +91,7 @@ public partial class Component : C_Component, ICloneable
 
     /// <summary>The children that are destroyed with this component.</summary>
     [YamlIgnore]
-    public virtual List<Component> linkedComponents { get; set => field = value ?? []; } = [];
+    public virtual List<Component> linkedComponents { get => linked ??= []; set => linked = value ?? []; }
 
     /// <summary>The metadata values in use, by id.</summary>
     [YamlIgnore]
@@ -179,7 +182,7 @@ public partial class Component : C_Component, ICloneable
         copy.tags = tags?.ToList();
         copy.behaviours = behaviours?.ConvertAll(behaviour => behaviour.Clone());
         copy.components = components.ConvertAll(child => child.Clone());
-        copy.linkedComponents = [];
+        copy.linked = null;
         if (metaData != null)
             copy.metaData = Array.ConvertAll(metaData, value => value.Clone());
         copy.MetaData = MetaData == null ? null : new(MetaData);

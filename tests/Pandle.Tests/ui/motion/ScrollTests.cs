@@ -147,6 +147,25 @@ public sealed class ScrollTests : MoverTest
     }
 
     [Theory]
+    [InlineData(-1, 1, 2, "b0 b3 n0")]
+    [InlineData(3, 1, 2, "b2 b3 n0")]
+    [InlineData(2, 0, 2, "b1 b3 n0")]
+    [InlineData(-1, 0, 5, "")]
+    [InlineData(4, 0, 5, "")]
+    public void TheBlocksTakenAwayAreNoLongerTheListsToDestroy(int movedToFront, int start, int amount, string staying)
+    {
+        var list = List("direction: vertical", Items(4, Say("onDestroyMethods", "gone")));
+        list.AddNewContent(Loose(1)[0]);
+        if (movedToFront >= 0)
+            list.MoveBlock(list.innerBlocks[movedToFront], 0);
+
+        list.ClearRange(start, amount);
+
+        Assert.Equal(staying, Contexts(app.Block("mover").linkedComponents.Cast<Block>()));
+        Assert.Equal(Enumerable.Repeat("gone", amount - (amount == 5 ? 1 : 0)), app.Said);
+    }
+
+    [Theory]
     [InlineData("ClearRange(2,2)")]
     [InlineData("ClearRange(-1,1)")]
     [InlineData("ClearRange(1,2147483647)")]

@@ -196,7 +196,12 @@ public partial class Behaviour_UI_Movement_Scroll
     {
         var leaving = innerBlocks.GetRange(start, amount);
         innerBlocks.RemoveRange(start, amount);
-        leaving.ForEach(b => innerBlockOffsets.Remove(b));
+
+        // Emptied at once when every block leaves, rather than searched for each.
+        if (innerBlocks.Count == 0 && innerBlockOffsets.Count == amount)
+            innerBlockOffsets.Clear();
+        else
+            leaving.ForEach(b => innerBlockOffsets.Remove(b));
         Discard(leaving);
     }
 
