@@ -66,8 +66,9 @@ static class ResourceFormats
         using var json = JsonDocument.Parse(File.ReadAllBytes(path));
         var shader = Shader.Find(json.RootElement.GetProperty("shader").GetString()!) ?? throw Unknown("shader");
         var material = new Material(shader) { Name = NameOf(path) };
-        foreach (var (key, value) in json.RootElement.EnumerateObject().Select(entry => (entry.Name, entry.Value)))
+        foreach (var entry in json.RootElement.EnumerateObject())
         {
+            var (key, value) = (entry.Name, entry.Value);
             switch (key, shader.KindOf(key))
             {
                 case ("shader", _): break;

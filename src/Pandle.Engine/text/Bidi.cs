@@ -45,6 +45,13 @@ static class Bidi
         }
     }
 
+    /// <summary>A loop rather than a span's fill, which is compiled at run time for each processor.</summary>
+    static void Paint(Kind[] kinds, int from, int to, Kind kind)
+    {
+        for (var i = from; i < to; i++)
+            kinds[i] = kind;
+    }
+
     static Kind DirectionOf(Kind[] paragraph) => paragraph.FirstOrDefault(kind => kind is Kind.Left or Kind.Right, Kind.Left);
 
     static Kind[] Classify(ReadOnlySpan<char> text)
@@ -54,7 +61,7 @@ static class Bidi
         {
             Rune.DecodeFromUtf16(text[i..], out var rune, out length);
             var kind = KindOf(rune);
-            kinds.AsSpan(i, length).Fill(kind != Kind.Mark ? kind : i > 0 ? kinds[i - 1] : Kind.Neutral);
+            Paint(kinds, i, i + length, kind != Kind.Mark ? kind : i > 0 ? kinds[i - 1] : Kind.Neutral);
         }
 
         return kinds;
@@ -136,7 +143,7 @@ static class Bidi
                 end++;
             var before = start > 0 ? Direction(kinds[start - 1]) : paragraph;
             var after = end < kinds.Length ? Direction(kinds[end]) : paragraph;
-            kinds.AsSpan(start..end).Fill(before == after ? before : paragraph);
+            Paint(kinds, start, end, before == after ? before : paragraph);
             start = end;
         }
     }

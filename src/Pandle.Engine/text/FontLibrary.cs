@@ -12,10 +12,10 @@ sealed class FontLibrary : IDisposable
 
     static readonly string[] SansSerifs = ["sans-serif", "Segoe UI", "Helvetica Neue", "Arial"];
 
-    readonly Dictionary<Request, Typeface> families = [];
+    readonly Dictionary<Request, Typeface> families = new(Keys.Instance);
     readonly Dictionary<(Request, int Character, bool Emoji), Typeface?> fallbacks = [];
-    readonly Dictionary<(string Family, int Weight, int Width, bool Italic, bool FakeBold, bool FakeItalic), Typeface> opened = [];
-    readonly Dictionary<Request, List<Typeface>> fallbacksInUse = [];
+    readonly Dictionary<Face, Typeface> opened = new(Keys.Instance);
+    readonly Dictionary<Request, List<Typeface>> fallbacksInUse = new(Keys.Instance);
     readonly HashSet<string> missing = [];
 
     public Typeface Find(Font font, FontStyle style)
@@ -114,7 +114,7 @@ sealed class FontLibrary : IDisposable
     {
         var fakeBold = request.Weight >= BoldWeight && file.FontWeight < 600;
         var fakeItalic = request.Italic && !file.IsItalic;
-        var key = (file.FamilyName, file.FontWeight, file.FontWidth, file.IsItalic, fakeBold, fakeItalic);
+        var key = new Face(file.FamilyName, file.FontWeight, file.FontWidth, file.IsItalic, fakeBold, fakeItalic);
         if (!opened.TryGetValue(key, out var face))
             opened[key] = face = new(opened.Count, file, fakeBold, fakeItalic);
         return face;
@@ -130,5 +130,27 @@ sealed class FontLibrary : IDisposable
 
         public SKFontStyle ToStyle() =>
             new(Weight, (int)SKFontStyleWidth.Normal, Italic ? SKFontStyleSlant.Italic : SKFontStyleSlant.Upright);
+    }
+
+    /// <summary>A typeface file as opened, with the styles faked on it.</summary>
+    readonly record struct Face(string Family, int Weight, int Width, bool Italic, bool FakeBold, bool FakeItalic);
+
+    /// <summary>
+    /// Compares the keys field by field. The default comparer of a key type is made by reflection, so that its code is compiled
+    /// at run time, on the way to the first text.
+    /// </summary>
+    sealed class Keys : IEqualityComparer<Request>, IEqualityComparer<Face>
+    {
+        public static readonly Keys Instance = new();
+
+        public bool Equals(Request x, Request y) => x.Family == y.Family && x.Weight == y.Weight && x.Italic == y.Italic;
+
+        public int GetHashCode(Request key) => HashCode.Combine(key.Family, key.Weight, key.Italic);
+
+        public bool Equals(Face x, Face y) => x.Family == y.Family && x.Weight == y.Weight && x.Width == y.Width
+            && x.Italic == y.Italic && x.FakeBold == y.FakeBold && x.FakeItalic == y.FakeItalic;
+
+        public int GetHashCode(Face key) =>
+            HashCode.Combine(key.Family, key.Weight, key.Width, key.Italic, key.FakeBold, key.FakeItalic);
     }
 }

@@ -151,9 +151,22 @@ public static class Utility_Serialiser
         if (Parsed.Count == 0)
             Runtime.Current.Post(ForgetTexts);
         else if (Parsed.Count == MostParsedTexts)
-            Parsed.Remove(Parsed.MinBy(entry => entry.Text.Length));
+            Parsed.RemoveAt(ShortestParsed());
         Parsed.Add((text, root, fault));
         return fault != null ? throw fault : root;
+    }
+
+    /// <summary>The first of the shortest texts. A loop, as a query over these tuples would be compiled at run time.</summary>
+    static int ShortestParsed()
+    {
+        var shortest = 0;
+        for (var i = 1; i < Parsed.Count; i++)
+        {
+            if (Parsed[i].Text.Length < Parsed[shortest].Text.Length)
+                shortest = i;
+        }
+
+        return shortest;
     }
 
     /// <param name="accessName">The tag, with its leading "!".</param>

@@ -137,12 +137,20 @@ public static partial class Utility_PageInterpreter
             (component as Block)?.SetUpBlockSizeAndPosValues(component.state != Component.StateFlags.DYNAMIC);
         }
 
-        if (!components.Exists(component => component is Block { state: Component.StateFlags.DYNAMIC }))
+        List<Block> dynamic = [];
+        List<ZoneLayout.Slot> statics = [];
+        foreach (var component in components)
+        {
+            if (component is Block { state: Component.StateFlags.DYNAMIC } block)
+                dynamic.Add(block);
+            else if (component is Block { state: Component.StateFlags.STATIC } fixedBlock)
+                statics.Add(SlotOf(fixedBlock));
+        }
+
+        if (dynamic.Count == 0)
             return;
 
-        var blocks = components.OfType<Block>().ToLookup(block => block.state);
-        var dynamic = blocks[Component.StateFlags.DYNAMIC].ToList();
-        var zones = ZoneLayout.Zones(blocks[Component.StateFlags.STATIC].Select(SlotOf), canvasHeight, Manager_Style.safeTop, Manager_Style.safeBottom);
+        var zones = ZoneLayout.Zones(statics, canvasHeight, Manager_Style.safeTop, Manager_Style.safeBottom);
         foreach (var (index, height, y) in ZoneLayout.FillGaps(zones, dynamic.ConvertAll(SlotOf), canvasHeight))
         {
             var block = dynamic[index];

@@ -2,52 +2,91 @@
 /// <param name="yPosition">The zone's middle; for the centre zone, its lower edge.</param>
 public readonly record struct YAML_Zone(Position position, float size, float yPosition);
 
-/// <summary>Where the zones of static blocks lie, and how dynamic blocks share the gaps between them.</summary>
+/// <summary>
+/// Where the zones of static blocks lie, and how dynamic blocks share the gaps between them. Plain loops: queries over these
+/// value types would be compiled at run time, on the way to the first page.
+/// </summary>
 static class ZoneLayout
 {
     /// <param name="Y">The vertical coordinate, where the block has one.</param>
     public readonly record struct Slot(Position Position, float Height, float? Y, bool FillsSafeSpace = false);
 
-    /// <summary>Lays out a page for nothing, on any thread: these queries are a third of all that is compiled at start-up.</summary>
-    public static void Rehearse()
-    {
-        List<Slot> statics = [new(Position.TOP, 1, 0), new(Position.BOTTOM, 1, 0)];
-        _ = FillGaps(Zones(statics, 3, 0, 0), [new(Position.CENTRE, 0, 0)], 3).Count();
-    }
-
     /// <summary>In the order of each position's first block.</summary>
-    public static List<YAML_Zone> Zones(IEnumerable<Slot> statics, float height, float topInset, float bottomInset) =>
-    [
-        .. statics.GroupBy(slot => slot.Position).Select(zone =>
+    public static List<YAML_Zone> Zones(List<Slot> statics, float height, float topInset, float bottomInset)
+    {
+        List<YAML_Zone> zones = [];
+        for (var first = 0; first < statics.Count; first++)
         {
-            var size = zone.Sum(slot => slot.Height);
-            var furthest = zone.MaxBy(slot => slot.Y);
-            var inset = furthest.FillsSafeSpace ? 0 : 1;
-            return new YAML_Zone(zone.Key, size, furthest.Y is not { } y ? 0 : zone.Key switch
+            var position = statics[first].Position;
+            if (IsTaken(position))
+                continue;
+
+            // The sum is taken in double precision; of the blocks with the highest coordinate, the first is the reference.
+            var sum = 0.0;
+            Slot? furthest = null;
+            for (var i = first; i < statics.Count; i++)
             {
-                Position.TOP => height - (y + furthest.Height) + size / 2 - inset * topInset,
-                Position.UPPERHALF => height - (y + furthest.Height) + size / 2,
+                var slot = statics[i];
+                if (slot.Position != position)
+                    continue;
+                sum += slot.Height;
+                if (slot.Y is { } y && (furthest?.Y is not { } highest || y.CompareTo(highest) > 0))
+                    furthest = slot;
+            }
+
+            var size = (float)sum;
+            zones.Add(new(position, size, furthest is not { Y: { } top } reference ? 0 : YPosition(position, top, reference, size)));
+        }
+
+        return zones;
+
+        bool IsTaken(Position position)
+        {
+            foreach (var zone in zones)
+            {
+                if (zone.position == position)
+                    return true;
+            }
+
+            return false;
+        }
+
+        float YPosition(Position position, float y, Slot reference, float size)
+        {
+            var inset = reference.FillsSafeSpace ? 0 : 1;
+            return position switch
+            {
+                Position.TOP => height - (y + reference.Height) + size / 2 - inset * topInset,
+                Position.UPPERHALF => height - (y + reference.Height) + size / 2,
                 Position.CENTRE => height / 2 + y - size / 2,
-                Position.LOWERHALF => y + furthest.Height - size / 2,
-                Position.BOTTOM => y + furthest.Height - size / 2 + inset * bottomInset,
+                Position.LOWERHALF => y + reference.Height - size / 2,
+                Position.BOTTOM => y + reference.Height - size / 2 + inset * bottomInset,
                 _ => 0,
-            });
-        }),
-    ];
+            };
+        }
+    }
 
     /// <summary>The height and vertical coordinate of each dynamic block whose position lies strictly between two consecutive zones.</summary>
     public static IEnumerable<(int Index, float Height, float Y)> FillGaps(List<YAML_Zone> zones, List<Slot> dynamics, float height)
     {
-        foreach (var (upper, lower) in zones.Zip(zones.Skip(1)))
+        for (var z = 0; z + 1 < zones.Count; z++)
         {
-            var inGap = dynamics.Index().Where(entry => entry.Item.Position > upper.position && entry.Item.Position < lower.position).ToList();
+            var (upper, lower) = (zones[z], zones[z + 1]);
+            List<int> inGap = [];
+            for (var i = 0; i < dynamics.Count; i++)
+            {
+                if (dynamics[i].Position > upper.position && dynamics[i].Position < lower.position)
+                    inGap.Add(i);
+            }
+
             var top = upper.position == Position.CENTRE ? upper.yPosition : upper.yPosition - upper.size / 2;
             var bottom = lower.yPosition + (lower.position == Position.CENTRE ? lower.size : lower.size / 2);
             var share = (top - bottom) / inGap.Count;
 
             float? previous = null;
-            foreach (var (index, slot) in inGap)
+            foreach (var index in inGap)
             {
+                var slot = dynamics[index];
                 previous = slot.Position switch
                 {
                     Position.UPPERHALF => previous + share ?? height - upper.yPosition + upper.size / 2,

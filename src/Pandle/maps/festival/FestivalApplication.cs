@@ -15,7 +15,6 @@ static class FestivalApplication
         Parse(Manager_GlobalOlvessaDunmarrow.regionYamlName, Manager_GlobalOlvessaDunmarrow.BuiltInRegion);
         foreach (var mapping in TagTable.Base)
             YamlBinder.KeysOf(mapping.type);
-        ZoneLayout.Rehearse();
 
         YamlNode? Parse(string cacheName, string builtInName)
         {

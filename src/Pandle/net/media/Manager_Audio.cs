@@ -18,7 +18,9 @@ public class Manager_Audio
     {
         audioPlayers.FirstOrDefault()?.Owner.Destroy();
         var holder = new SceneObject("audioObject");
-        audioPlayers = [.. Enumerable.Range(0, maxClips).Select(_ => holder.Add<AudioSource>())];
+        audioPlayers = new(maxClips);
+        for (var i = 0; i < maxClips; i++)
+            audioPlayers.Add(holder.Add<AudioSource>());
         currentAudio = [];
     }
 

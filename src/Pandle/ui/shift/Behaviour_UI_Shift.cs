@@ -26,7 +26,9 @@ public abstract class Behaviour_UI_Shift : Behaviour_UI_ShiftBase
     public override void InitialiseBehaviour()
     {
         base.InitialiseBehaviour();
-        vectorShifts = [.. shifts?.Select(ReadTarget) ?? []];
+        vectorShifts = new(shifts?.Length ?? 0);
+        foreach (var numbers in shifts ?? [])
+            vectorShifts.Add(ReadTarget(numbers));
         startVector = currentVector = State;
     }
 

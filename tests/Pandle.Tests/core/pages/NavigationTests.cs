@@ -129,6 +129,14 @@ public class NavigationTests
     }
 
     [Fact]
+    public void LayersOfOneOrderStandAsTheDocumentListsThem()
+    {
+        using var app = TestApp.Start(Documents.WithPage("").Replace("pageLayers:", "pageLayers:\n  - { id: B, order: 1 }\n  - { id: A, order: 1 }"));
+
+        Assert.Equal(["Layer: MAIN", "Layer: B", "Layer: A", "Layer: POPUP"], Manager_Menu.layerHolders["global"].Children.Select(layer => layer.Name));
+    }
+
+    [Fact]
     public void OfTwoLayersWithOneIdTheLowerIsKeptAndTheOtherReported()
     {
         using var app = TestApp.Start(Documents.WithPage("").Replace("pageLayers:", "pageLayers:\n  - { id: POPUP, order: 7 }"));

@@ -73,8 +73,13 @@ sealed partial class SizeLimits(MethodBase info)
         _ => 1,
     };
 
-    static double LongestFormatted(string format, object?[] values) =>
-        format.Count('{') * (double)(values.Select(Length).DefaultIfEmpty().Max() + WidestItem);
+    static double LongestFormatted(string format, object?[] values)
+    {
+        var longest = 0L;
+        foreach (var value in values)
+            longest = Math.Max(longest, Length(value));
+        return format.Count('{') * (double)(longest + WidestItem);
+    }
 
     double LongestResult(string receiver, object?[] values) => textOperation switch
     {

@@ -23,9 +23,16 @@ sealed class Surface
     /// <summary>The class's own first, then those of its bases, each in the order of their declaration.</summary>
     public DataMember[] Properties => field ??=
     [
-        .. Owners.SelectMany(owner => owner.GetProperties(Declared).OrderBy(property => property.MetadataToken))
-            .Select(property => property.Name).Distinct().Select(Property).OfType<DataMember>(),
+        .. Owners.SelectMany(InDeclarationOrder).Select(property => property.Name).Distinct().Select(Property).OfType<DataMember>(),
     ];
+
+    /// <summary>Sorted in place rather than by a query, whose sorter for numeric keys would be compiled at run time.</summary>
+    static PropertyInfo[] InDeclarationOrder(Type owner)
+    {
+        var properties = owner.GetProperties(Declared);
+        Array.Sort(properties, static (one, other) => one.MetadataToken.CompareTo(other.MetadataToken));
+        return properties;
+    }
 
     /// <summary>Where members are looked for, the most special first.</summary>
     Type[] Owners => field ??= [.. Lineage(Type), .. Type.IsVisible && !Type.IsInterface ? [] : Type.GetInterfaces()];

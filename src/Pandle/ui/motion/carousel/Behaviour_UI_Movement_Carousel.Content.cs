@@ -112,6 +112,15 @@ public partial class Behaviour_UI_Movement_Carousel
     }
 
     /// <summary>The pairs whose slides are still there, with their present indices.</summary>
-    List<KeyValuePair<int, Block>> Renumbered(List<KeyValuePair<int, Block>> pairs) =>
-        [.. pairs.Select(pair => KeyValuePair.Create(innerBlocks.IndexOf(pair.Value), pair.Value)).Where(pair => pair.Key >= 0)];
+    List<KeyValuePair<int, Block>> Renumbered(List<KeyValuePair<int, Block>> pairs)
+    {
+        List<KeyValuePair<int, Block>> kept = new(pairs.Count);
+        foreach (var pair in pairs)
+        {
+            if (innerBlocks.IndexOf(pair.Value) is var index and >= 0)
+                kept.Add(new(index, pair.Value));
+        }
+
+        return kept;
+    }
 }

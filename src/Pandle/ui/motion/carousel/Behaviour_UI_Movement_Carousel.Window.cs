@@ -61,7 +61,18 @@ public partial class Behaviour_UI_Movement_Carousel
     {
         if (looping && fullLoop)
             loopedBlocks = [pairs.Find(pair => pair.Key == 0).Value, pairs.Find(pair => pair.Key == LastSlide).Value];
-        return [.. pairs.OrderBy(pair => pair.Key)];
+
+        // Sorted by hand, keeping pairs of equal index in their order: a query over these pairs is compiled at run time.
+        List<KeyValuePair<int, Block>> ordered = new(pairs.Count);
+        foreach (var pair in pairs)
+        {
+            var place = ordered.Count;
+            while (place > 0 && ordered[place - 1].Key > pair.Key)
+                place--;
+            ordered.Insert(place, pair);
+        }
+
+        return ordered;
     }
 
     /// <summary>In a full loop, puts the slide from the far end beside the end that is in view.</summary>

@@ -163,9 +163,18 @@ public partial class Behaviour_UI_Movement_Scroll
         if (!IsLive)
             return;
         lateLayout.Stop();
-        averageContentSize = innerBlocks.Count == 0 ? 0 : innerBlocks.Average(b => b.background.SizeDelta.Y);
+        averageContentSize = AverageHeight();
         AdjustContentPositions();
         onContentAdded?.Invoke();
+    }
+
+    /// <summary>Summed in double precision. A loop, since the query's generic arithmetic would be compiled at run time.</summary>
+    float AverageHeight()
+    {
+        var sum = 0.0;
+        foreach (var b in innerBlocks)
+            sum += b.background.SizeDelta.Y;
+        return innerBlocks.Count == 0 ? 0 : (float)(sum / innerBlocks.Count);
     }
 
     /// <summary>Whether the list can take a block; the author is told when it cannot.</summary>
