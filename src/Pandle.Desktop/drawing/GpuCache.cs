@@ -55,7 +55,9 @@ sealed class GpuCache
         foreach (var (original, copy) in copies)
         {
             var unwanted = copy.UsedInFrame < frame && (bytes > Budget || now - copy.UsedAt > KeepMilliseconds || copy.IsOutdated(original));
-            if (unwanted || original is RenderTexture { IsReleased: true })
+            if (unwanted && bytes <= Budget && original is Texture { IsLeftToCopy: true } texture)
+                texture.TakeBack();
+            else if (unwanted || original is RenderTexture { IsReleased: true })
                 Remove(original);
         }
     }
@@ -80,5 +82,7 @@ sealed class GpuCache
         bytes -= copy.Bytes;
         FreedBytes += copy.Bytes;
         copy.Dispose();
+        if (original is Texture texture)
+            texture.CopyLost();
     }
 }

@@ -10,6 +10,9 @@ sealed unsafe class GpuPicture : GpuCopy
     /// <summary>The picture was larger than the driver takes.</summary>
     readonly bool isReduced;
 
+    /// <summary>Whether the copy has every pixel of the picture, so that the picture may let its own go.</summary>
+    public bool IsWhole => !isReduced;
+
     int version;
 
     public GpuPicture(GL gl, Texture texture, int longestSide)

@@ -37,7 +37,9 @@ sealed class TextureBinder
         }
         else if (cache.Find<GpuPicture>(texture)?.TryBind(texture) != true)
         {
-            cache.Add(texture, new GpuPicture(gl, texture, LongestSide));
+            // With software OpenGL the copy is in the same memory as the picture, so one of the two is enough.
+            if (cache.Add(texture, new GpuPicture(gl, texture, LongestSide)).IsWhole)
+                texture.LeaveToCopy();
         }
 
         gl.BindSampler(ShaderProgram.PictureUnit, samplers[(texture.HasMipMaps ? 2 : 0) + (repeats ? 1 : 0)]);

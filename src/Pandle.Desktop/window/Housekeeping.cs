@@ -10,15 +10,33 @@ sealed class Housekeeping
     /// <summary>Bytes that must have been allocated, or freed by the renderer, since the last time.</summary>
     const long WorthTheTrouble = 8 << 20;
 
+    /// <summary>
+    /// The runtime keeps the compiler's scratch memory for reuse, and lets it go only in passes of its finalizer thread at
+    /// least two seconds apart: the first marks what has lain unused since, the next frees it. In milliseconds.
+    /// </summary>
+    const long BetweenPasses = 2_500;
+
+    /// <summary>Passes after a collection: two to free what the compiler last used, a third to free what those marked.</summary>
+    const int Passes = 3;
+
     int stillFrames;
     long allocated;
     long freed;
+    int passesLeft;
+    long nextPass;
 
     /// <param name="busy">Whether anything was drawn or heard in this frame.</param>
     /// <param name="freedByRenderer">Bytes of the renderer's copies freed so far.</param>
     public void AfterFrame(bool busy, long freedByRenderer)
     {
         stillFrames = busy ? 0 : stillFrames + 1;
+        if (!busy && passesLeft > 0 && Environment.TickCount64 >= nextPass)
+        {
+            (passesLeft, nextPass) = (passesLeft - 1, Environment.TickCount64 + BetweenPasses);
+            GC.WaitForPendingFinalizers();
+            TrimNativeHeap();
+        }
+
         var since = GC.GetTotalAllocatedBytes() - allocated + freedByRenderer - freed;
         if (stillFrames != StillFramesToWait || since < WorthTheTrouble)
             return;
@@ -26,6 +44,7 @@ sealed class Housekeeping
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         (allocated, freed) = (GC.GetTotalAllocatedBytes(), freedByRenderer);
         TrimNativeHeap();
+        (passesLeft, nextPass) = (Passes, Environment.TickCount64 + BetweenPasses);
     }
 
     /// <summary>Native heaps that threads share; the GNU C library would give each busy thread one of its own.</summary>

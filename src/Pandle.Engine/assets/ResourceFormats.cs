@@ -36,7 +36,11 @@ static class ResourceFormats
         var file = File.ReadAllBytes(path);
         var (width, height) = PictureCodec.Measure(file);
         var whole = PictureCodec.Fit(width, height, PictureCodec.LongestDecoded);
-        var texture = new Texture(Decode(file, library.EnoughPixels), whole, WholePicture(path)) { Name = NameOf(path) };
+        var texture = new Texture(
+            Decode(file, library.EnoughPixels), whole, WholePicture(path), ReducedPicture(path, library.EnoughPixels))
+        {
+            Name = NameOf(path),
+        };
         var details = Path.ChangeExtension(path, ".sprite.json");
         if (!File.Exists(details))
             return new(texture);
@@ -51,6 +55,8 @@ static class ResourceFormats
     static Picture Decode(byte[] file, int enoughPixels) => MipMaps.MadeAhead(PictureCodec.Decode(file, enoughPixels));
 
     static Func<Picture> WholePicture(string path) => () => Decode(File.ReadAllBytes(path), int.MaxValue);
+
+    static Func<Picture> ReducedPicture(string path, int enoughPixels) => () => Decode(File.ReadAllBytes(path), enoughPixels);
 
     static AudioClip ReadClip(string path, ResourceLibrary _) => AudioClip.Whole(NameOf(path), path);
 

@@ -79,13 +79,13 @@ public class CanvasDrawingTests(SharedDisplay display) : DrawingTest(display)
         box.Add(new Image { Sprite = sprite });
         Draw();
         Engine.Settle();
-        Assert.InRange(texture.Picture!.Width, Side, texture.Width / 2);
+        Assert.InRange(texture.PictureSize.Width, Side, texture.Width / 2);
 
         box.LocalScale = new(5);
         var magnified = Draw();
         Engine.Settle();
 
-        Assert.Equal(size, new(texture.Picture.Width, texture.Picture.Height));
+        Assert.Equal(size, new(texture.Picture!.Width, texture.Picture.Height));
         Assert.Equal(size, sprite.Size);
         var sharp = Draw();
         Assert.Contains(Enumerable.Range(0, Side), i => sharp[i, i] != magnified[i, i]);
@@ -178,6 +178,70 @@ public class CanvasDrawingTests(SharedDisplay display) : DrawingTest(display)
 
         static bool IsPurple(Rgb pixel) => pixel.IsNear(new(128, 0, 128), 12);
     }
+
+    [Fact]
+    public void AnOpaquePictureShownWholeIsKeptByTheRendererAloneAndReadBackBeforeItsCopyGoes()
+    {
+        var stripes = Opaque(PictureOf(1, [.. Enumerable.Repeat(string.Concat(Enumerable.Repeat("RB", 64)), 128)]));
+        var reads = 0;
+        var reading = new TaskCompletionSource<Picture?>();
+        var texture = Engine.Runtime.Pictures.Hold(new(MipMaps.MadeAhead(stripes)), () =>
+        {
+            reads++;
+            return reading.Task;
+        });
+        Box(0, 0, 128, 128).Add(new Image { Sprite = new(texture) });
+        Assert.Equal(0, Draw().Count(IsPurple));
+        Assert.True(texture.IsLeftToCopy);
+        Assert.InRange(texture.Picture!.Width, 1, 64);
+
+        // Drawn again, and touched, as the whole picture: the stand-in is only kept for want of the pixels.
+        Assert.Equal(0, Draw().Count(IsPurple));
+        Assert.Equal(0, reads);
+
+        texture.TakeBack();
+        texture.TakeBack();
+        reading.SetResult(MipMaps.MadeAhead(stripes));
+        Engine.Settle();
+        Assert.Equal((1, false, 128), (reads, texture.IsLeftToCopy, texture.Picture!.Width));
+        Assert.Equal(0, Draw().Count(IsPurple));
+    }
+
+    [Fact]
+    public void APictureWhoseOnlyCopyTheRendererFreedShowsItsStandInUntilItIsReadAgain()
+    {
+        var stripes = Opaque(PictureOf(1, [.. Enumerable.Repeat(string.Concat(Enumerable.Repeat("RB", 64)), 128)]));
+        var reading = new TaskCompletionSource<Picture?>();
+        var texture = Engine.Runtime.Pictures.Hold(new(MipMaps.MadeAhead(stripes)), () => reading.Task);
+        Box(0, 0, 128, 128).Add(new Image { Sprite = new(texture) });
+        Draw();
+
+        ForgetCopies();
+        Assert.Equal((false, true), (texture.IsLeftToCopy, texture.IsReduced));
+        Assert.Equal(128 * 128, Draw().Count(IsPurple));
+
+        reading.SetResult(MipMaps.MadeAhead(stripes));
+        Engine.Settle();
+        Assert.Equal(0, Draw().Count(IsPurple));
+    }
+
+    [Fact]
+    public void APictureWithClearPixelsOrWithoutAFileKeepsItsOwn()
+    {
+        var clear = PictureOf(1, [.. Enumerable.Repeat(string.Concat(Enumerable.Repeat("R.", 64)), 128)]);
+        var fromFile = Engine.Runtime.Pictures.Hold(new(clear), () => Task.FromResult<Picture?>(clear));
+        var made = new Texture(Opaque(PictureOf(1, [.. Enumerable.Repeat(new string('G', 128), 128)])));
+        Box(0, 0, 100, 100).Add(new Image { Sprite = new(fromFile) });
+        Box(100, 0, 100, 100).Add(new Image { Sprite = new(made) });
+        Draw();
+
+        Assert.Equal((false, 128), (fromFile.IsLeftToCopy, fromFile.Picture!.Width));
+        Assert.Equal((false, 128), (made.IsLeftToCopy, made.Picture!.Width));
+    }
+
+    static Picture Opaque(Picture picture) => new(picture.Width, picture.Height, picture.Pixels, isOpaque: true);
+
+    static bool IsPurple(Rgb pixel) => pixel.IsNear(new(128, 0, 128), 12);
 
     [Fact]
     public void AReducedPictureIsAveragedRatherThanSampled()

@@ -36,6 +36,9 @@ sealed class RendererWindow : IDisposable
             throw new InvalidOperationException($"OpenGL reports {error}.");
     }
 
+    /// <summary>Frees the renderer's copies of every picture.</summary>
+    public void Forget() => renderer.Forget();
+
     public Screenshot Screenshot()
     {
         var (width, height) = window.PixelSize;
