@@ -72,7 +72,7 @@ public static partial class Manager_Menu
 
         var layers = Utility_PageInterpreter.currentAppLayers[appId];
         HashSet<string> seen = [];
-        foreach (var layer in ByOrder(declared))
+        foreach (var layer in StableOrder.By(declared, layer => layer.order))
         {
             if (layer.id == null)
             {
@@ -114,21 +114,6 @@ public static partial class Manager_Menu
         if (page == null)
             Log.Error($"The app \"{appId}\" has no page \"{pageName}\".");
         return page;
-    }
-
-    /// <summary>Layers of equal order keep the document's order.</summary>
-    static List<PageLayer> ByOrder(List<PageLayer> declared)
-    {
-        List<PageLayer> ordered = new(declared.Count);
-        foreach (var layer in declared)
-        {
-            var place = ordered.Count;
-            while (place > 0 && ordered[place - 1].order > layer.order)
-                place--;
-            ordered.Insert(place, layer);
-        }
-
-        return ordered;
     }
 
     static List<PageLayer> ReadLayers(string? yaml)

@@ -62,17 +62,7 @@ public partial class Behaviour_UI_Movement_Carousel
         if (looping && fullLoop)
             loopedBlocks = [pairs.Find(pair => pair.Key == 0).Value, pairs.Find(pair => pair.Key == LastSlide).Value];
 
-        // Sorted by hand, keeping pairs of equal index in their order: a query over these pairs is compiled at run time.
-        List<KeyValuePair<int, Block>> ordered = new(pairs.Count);
-        foreach (var pair in pairs)
-        {
-            var place = ordered.Count;
-            while (place > 0 && ordered[place - 1].Key > pair.Key)
-                place--;
-            ordered.Insert(place, pair);
-        }
-
-        return ordered;
+        return StableOrder.By(pairs, pair => pair.Key);
     }
 
     /// <summary>In a full loop, puts the slide from the far end beside the end that is in view.</summary>
