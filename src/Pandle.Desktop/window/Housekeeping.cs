@@ -37,8 +37,8 @@ sealed class Housekeeping
             TrimNativeHeap();
         }
 
-        var since = GC.GetTotalAllocatedBytes() - allocated + freedByRenderer - freed;
-        if (stillFrames != StillFramesToWait || since < WorthTheTrouble)
+        if (stillFrames != StillFramesToWait
+            || GC.GetTotalAllocatedBytes() - allocated + freedByRenderer - freed < WorthTheTrouble)
             return;
 
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
