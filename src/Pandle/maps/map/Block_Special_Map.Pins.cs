@@ -211,7 +211,7 @@ public partial class Block_Special_Map
             return;
 
         // Pins that go together have nothing to tell each other. The table no longer leads to the layer, so its list is
-        // emptied here, for a document that has kept it.
+        // emptied here, since no frame will settle it.
         layer.pins.ForEach(pin => pin.ForgetCluster());
         Array.ForEach([.. layer.pins], layer.RemovePin);
         layer.Settle();
@@ -219,8 +219,8 @@ public partial class Block_Special_Map
     }
 
     /// <summary>
-    /// Takes the pins that have left out of the lists, once a frame: a document may keep a list in a value and read it in a
-    /// later frame, and nothing else may have read it meanwhile. Most frames there is nothing to take out.
+    /// Takes the pins that have left out of the lists, once a frame, so that lists that nobody reads do not keep destroyed
+    /// blocks; a document that reads one has it settled first in any case. Most frames there is nothing to take out.
     /// </summary>
     void SettleDepartures()
     {
