@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Orvane.Pandle.Components.Behaviours;
 
 /// <summary>The base of the behaviours that move a row or column of blocks under a finger.</summary>
@@ -126,40 +124,10 @@ public abstract partial class Behaviour_UI_Movement : Behaviour_UI, C_Movement_B
     /// <summary>Takes blocks out of the linked components.</summary>
     void Unlink(List<Block> blocks)
     {
-        var linked = parent.linkedComponents;
-        if (blocks.Count == 0 || TakeOutRun(linked, blocks))
-            return;
-
         // Marked rather than hashed: a hash of every linked block would be made for this alone, and cost a long list dearly.
         blocks.ForEach(static b => b.leaving = true);
-        linked.RemoveAll(static linked => linked is Block { leaving: true });
+        parent.linkedComponents.RemoveAll(static linked => linked is Block { leaving: true });
         blocks.ForEach(static b => b.leaving = false);
-    }
-
-    /// <summary>
-    /// Blocks leave in the order in which they were linked, as a run: found by their references alone, it is taken out without
-    /// reading the blocks that stay, which in a long list lie far apart in memory. False when they are not such a run.
-    /// </summary>
-    static bool TakeOutRun(List<Component> linked, List<Block> blocks)
-    {
-        var all = CollectionsMarshal.AsSpan(linked);
-        var start = -1;
-        for (var i = 0; i < all.Length && start < 0; i++)
-        {
-            if (ReferenceEquals(all[i], blocks[0]))
-                start = i;
-        }
-
-        if (start < 0 || all.Length - start < blocks.Count)
-            return false;
-        for (var i = 1; i < blocks.Count; i++)
-        {
-            if (!ReferenceEquals(all[start + i], blocks[i]))
-                return false;
-        }
-
-        linked.RemoveRange(start, blocks.Count);
-        return true;
     }
 
     /// <summary>Whether a run of indices lies inside the list; the author is told when it does not.</summary>
