@@ -6,9 +6,9 @@ using static SDL.SDL3;
 namespace Pandle.Desktop;
 
 /// <summary>The system's default sound device, which asks for samples on a thread of its own.</summary>
-/// <param name="waitForWindow">Waits for the window if it is still opening on another thread, which the system must not be asked
-/// about meanwhile.</param>
-sealed unsafe class Loudspeakers(Action waitForWindow) : ISoundOutput
+/// <param name="windowOpened">Waits for the window if it is still opening on another thread, which the system must not be asked
+/// about meanwhile; false if it could not open, when the run is about to end and nothing is to be heard.</param>
+sealed unsafe class Loudspeakers(Func<bool> windowOpened) : ISoundOutput
 {
     readonly Vector2[] buffer = new Vector2[1024];
     SoundFeed? feed;
@@ -22,10 +22,11 @@ sealed unsafe class Loudspeakers(Action waitForWindow) : ISoundOutput
 
     public bool Open(SoundFeed feed)
     {
+        if (!windowOpened())
+            return false;
         this.feed = feed;
         self = GCHandle.Alloc(this);
         var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 2, freq = Mixer.SampleRate };
-        waitForWindow();
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Refill, (nint)self);
         if (stream == null)

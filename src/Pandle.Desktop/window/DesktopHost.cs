@@ -45,8 +45,8 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
         }
 
         keys = new(sensors);
-        loudspeakers = new(WaitForWindow);
-        Services = new DesktopServices(() => Window, serverIsLocal: settings.ConfigApiUrl is { IsLoopback: true });
+        loudspeakers = new(() => OpenedWindow() != null);
+        Services = new DesktopServices(OpenedWindow, serverIsLocal: settings.ConfigApiUrl is { IsLoopback: true });
     }
 
     public IScreen Screen { get; }
@@ -61,6 +61,16 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
 
     /// <inheritdoc cref="Window"/>
     public void WaitForWindow() => _ = Window;
+
+    /// <summary>
+    /// Waits for the window to open; null if it could not. What kept it from opening is for the frames to report, once,
+    /// rather than for whatever the first page asked of the system meanwhile.
+    /// </summary>
+    Window? OpenedWindow()
+    {
+        ((Task)opening).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        return opening.IsCompletedSuccessfully ? opening.Result : null;
+    }
 
     /// <summary>Runs sixty frames a second until the application quits. One that draws nothing costs microseconds.</summary>
     public void Run(Runtime runtime)
@@ -141,13 +151,8 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
     }
 
     /// <summary>Everything that the renderer holds goes with the window's context.</summary>
-    public void Dispose()
-    {
-        // It may still be opening, when the application quits at once.
-        ((Task)opening).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
-        if (opening.IsCompletedSuccessfully)
-            opening.Result.Dispose();
-    }
+    /// <remarks>The window may still be opening, when the application quits at once.</remarks>
+    public void Dispose() => OpenedWindow()?.Dispose();
 
     /// <summary>
     /// Makes the renderer, and lends the window's context to frames that nobody sees, in which the driver compiles its shaders

@@ -6,9 +6,9 @@ using static SDL.SDL3;
 namespace Pandle.Desktop;
 
 /// <param name="window">The window, waited for if it is still opening on another thread, which the system must not be asked
-/// about meanwhile.</param>
+/// about meanwhile; null if it could not open, when the run is about to end and nothing is asked of the system.</param>
 /// <param name="serverIsLocal">The configured server is on this machine, and so within reach without a network.</param>
-sealed unsafe class DesktopServices(Func<Window> window, bool serverIsLocal) : ISystemServices
+sealed unsafe class DesktopServices(Func<Window?> window, bool serverIsLocal) : ISystemServices
 {
     /// <summary>Milliseconds for which an answer about the network stands, as listing its interfaces is slow.</summary>
     const int ReachabilityLifetime = 1000;
@@ -38,23 +38,19 @@ sealed unsafe class DesktopServices(Func<Window> window, bool serverIsLocal) : I
         set
         {
             field = value;
-            window();
-            _ = value == SleepTimeouts.Never ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
+            if (window() != null)
+                _ = value == SleepTimeouts.Never ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
         }
     } = SleepTimeouts.SystemSetting;
 
     public string Clipboard
     {
-        get
-        {
-            window();
-            return SDL_GetClipboardText() ?? "";
-        }
+        get => window() == null ? "" : SDL_GetClipboardText() ?? "";
 
         set
         {
-            window();
-            SDL_SetClipboardText(value);
+            if (window() != null)
+                SDL_SetClipboardText(value);
         }
     }
 
@@ -68,7 +64,8 @@ sealed unsafe class DesktopServices(Func<Window> window, bool serverIsLocal) : I
 
     public void BeginTextEntry(TextEntryRequest request)
     {
-        var shown = window();
+        if (window() is not { } shown)
+            return;
         var area = shown.FromScreen(request.Area);
         SDL_SetTextInputArea(shown.Handle, &area, 0);
 
@@ -78,7 +75,11 @@ sealed unsafe class DesktopServices(Func<Window> window, bool serverIsLocal) : I
         SDL_DestroyProperties(properties);
     }
 
-    public void EndTextEntry() => SDL_StopTextInput(window().Handle);
+    public void EndTextEntry()
+    {
+        if (window() is { } shown)
+            SDL_StopTextInput(shown.Handle);
+    }
 
     static SDL_TextInputType InputTypeOf(TextContentType content) => content switch
     {

@@ -17,6 +17,21 @@ public class StartAndQuitTests
         Assert.Contains(message, Assert.Single(app.Errors));
     }
 
+    [Fact]
+    public void AWindowThatCannotOpenIsSaidInOneLineWhateverTheFirstPageAskedOfTheSystem()
+    {
+        using var app = DesktopApp.Start(new DesktopLaunch
+        {
+            Document = Documents.WithPage("""
+                - !block { width: "1080", height: "600", constructMethods: ["Utility_System.SetTimeoutTime(NeverSleep)"] }
+                """),
+            Variables = { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" },
+        });
+
+        Assert.Equal(1, app.WaitForExit());
+        Assert.Contains("OpenGL 3.3", Assert.Single(app.Errors));
+    }
+
     [Theory]
     [InlineData("the close button")]
     [InlineData("SIGINT")]
