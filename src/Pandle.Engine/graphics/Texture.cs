@@ -135,7 +135,18 @@ public class Texture
 
         async Task Read()
         {
-            var picture = await read();
+            Picture? picture;
+            try
+            {
+                picture = await read();
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                // Such as a file that has gone or changed since; the picture is read again once it is shown.
+                Log.Warning($"{Name} cannot be read back, so a stand-in takes its place for now. ({failure.Message})");
+                picture = null;
+            }
+
             takingBack = false;
             if (readCopied == null)
                 return;

@@ -226,6 +226,28 @@ public class CanvasDrawingTests(SharedDisplay display) : DrawingTest(display)
     }
 
     [Fact]
+    public void APictureThatCannotBeReadBackMakesDoWithItsStandInUntilItIsReadAgain()
+    {
+        var stripes = Opaque(PictureOf(1, [.. Enumerable.Repeat(string.Concat(Enumerable.Repeat("RB", 64)), 128)]));
+        var reads = 0;
+        var reading = new TaskCompletionSource<Picture?>();
+        var texture = Engine.Runtime.Pictures.Hold(new(MipMaps.MadeAhead(stripes)), () => ++reads == 1
+            ? Task.FromException<Picture?>(new IOException("The file has gone."))
+            : reading.Task);
+        Box(0, 0, 128, 128).Add(new Image { Sprite = new(texture) });
+        Draw();
+
+        texture.TakeBack();
+        Engine.Settle();
+        Assert.Equal((false, true), (texture.IsLeftToCopy, texture.IsReduced));
+        Assert.Equal(128 * 128, Draw().Count(IsPurple));
+
+        reading.SetResult(MipMaps.MadeAhead(stripes));
+        Engine.Settle();
+        Assert.Equal((2, 0), (reads, Draw().Count(IsPurple)));
+    }
+
+    [Fact]
     public void APictureWithClearPixelsOrWithoutAFileKeepsItsOwn()
     {
         var clear = PictureOf(1, [.. Enumerable.Repeat(string.Concat(Enumerable.Repeat("R.", 64)), 128)]);
