@@ -53,11 +53,12 @@ sealed class PictureMemory(Func<long> latestDrawing)
     void Trim()
     {
         var latest = latestDrawing();
+        // Counted as they are now: a picture left to a renderer's copy keeps only a stand-in until it is read back.
         var byAge = new List<(Texture Texture, long Bytes)>();
-        foreach (var (reference, bytes) in held)
+        foreach (var (reference, _) in held)
         {
-            if (reference.TryGetTarget(out var texture) && !texture.IsReduced)
-                byAge.Add((texture, bytes));
+            if (reference.TryGetTarget(out var texture) && !texture.IsReduced && texture.Picture is { } picture)
+                byAge.Add((texture, BytesOf(picture)));
         }
 
         held.Clear();
