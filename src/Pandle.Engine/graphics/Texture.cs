@@ -20,6 +20,9 @@ public class Texture
 
     bool takingBack;
 
+    /// <summary>Times that the pixels were left to a renderer's copy, by which a reading for an earlier time is known.</summary>
+    int timesLeftToCopy;
+
     internal Texture(Picture picture, bool mipMaps = true) : this(picture.Width, picture.Height)
     {
         Picture = picture;
@@ -119,6 +122,7 @@ public class Texture
             return false;
 
         (readCopied, copiedSize, Picture) = (again, (picture.Width, picture.Height), StandInOf(picture));
+        timesLeftToCopy++;
         return true;
     }
 
@@ -131,6 +135,7 @@ public class Texture
         if (readCopied is not { } read || takingBack)
             return;
         takingBack = true;
+        var time = timesLeftToCopy;
         Read().Forget();
 
         async Task Read()
@@ -148,7 +153,9 @@ public class Texture
             }
 
             takingBack = false;
-            if (readCopied == null)
+
+            // Pixels read for a copy that has gone since, such as reduced ones when the picture has been read whole meanwhile.
+            if (readCopied == null || timesLeftToCopy != time)
                 return;
             if (picture == null)
             {

@@ -248,6 +248,37 @@ public class CanvasDrawingTests(SharedDisplay display) : DrawingTest(display)
     }
 
     [Fact]
+    public void APictureReadBackAfterItHasBeenReadWholeStaysWhole()
+    {
+        var stripes = Opaque(PictureOf(1, [.. Enumerable.Repeat(string.Concat(Enumerable.Repeat("RB", 64)), 128)]));
+        var reduced = Opaque(PictureOf(1, [.. Enumerable.Repeat(new string('G', 64), 64)]));
+        using ManualResetEventSlim wholeRead = new(), reducedRead = new();
+        var texture = new Texture(MipMaps.MadeAhead(reduced), (128, 128), Read(stripes, wholeRead), Read(reduced, reducedRead));
+        Box(0, 0, 32, 32).Add(new Image { Sprite = new(texture) });
+        Draw();
+        Assert.True(texture.IsLeftToCopy);
+
+        // The copy is about to go when the picture is shown larger than its reduced pixels, and the whole ones come first.
+        texture.TakeBack();
+        Box(40, 40, 128, 128).Add(new Image { Sprite = new(texture) });
+        Draw();
+        wholeRead.Set();
+        Engine.Until(() => !texture.IsLeftToCopy);
+        Draw();
+        reducedRead.Set();
+        Engine.Settle();
+
+        Assert.Equal(0, Draw().Count(pixel => pixel == Rgb.Green));
+        Assert.Equal((128, 128), texture.PictureSize);
+
+        static Func<Picture> Read(Picture picture, ManualResetEventSlim done) => () =>
+        {
+            done.Wait();
+            return MipMaps.MadeAhead(picture);
+        };
+    }
+
+    [Fact]
     public void APictureWithClearPixelsOrWithoutAFileKeepsItsOwn()
     {
         var clear = PictureOf(1, [.. Enumerable.Repeat(string.Concat(Enumerable.Repeat("R.", 64)), 128)]);
