@@ -17,7 +17,7 @@ internal static class Prefetch
     /// <summary>A stretch longer than this is not one row's parts, and is left alone.</summary>
     const long Longest = 16 * 1024;
 
-    /// <summary>Asks for the memory from one object up to another made after it; nothing where that is not such a stretch.</summary>
+    /// <summary>Asks for the memory from one object up to another made after it; nothing where that is no such stretch.</summary>
     public static void Between(object? from, object? to)
     {
         if (from == null || to == null)

@@ -188,7 +188,8 @@ public partial class SceneObject
     /// <summary>An object of the same kind, with that kind's own settings.</summary>
     private protected virtual SceneObject NewLikeThis() => new(Name);
 
-    private protected void Changed() => Scene.NeedsDrawing |= ActiveInScene && (children.Count > departed || attachments.Count > 0);
+    private protected void Changed() =>
+        Scene.NeedsDrawing |= ActiveInScene && (children.Count > departed || attachments.Count > 0);
 
     SceneObject CopyUnder(SceneObject? parent)
     {

@@ -60,7 +60,7 @@ internal struct SlimList<T>
         store[count] = null!;
     }
 
-    /// <summary>Takes out the last equal item, which is where an item that leaves mostly stands. False when there is none.</summary>
+    /// <summary>Takes out the last equal item, where an item that leaves mostly stands. False when there is none.</summary>
     public bool RemoveLast(T item)
     {
         var index = LastIndexOf(item);

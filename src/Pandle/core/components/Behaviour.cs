@@ -159,7 +159,9 @@ public class Behaviour : ICloneable, IFingerSeated
 
     /// <summary>In the order of the slots.</summary>
     Action<FingerData> IFingerSeated.Handler(int slot) => (fingerHandlers ??=
-        [CheckFingerDown, CheckFingerDrag, CheckFingerReleased, CheckFingerDragNoHit, CheckFingerUpNoHit, CheckFingerExitNoHit])[slot];
+    [
+        CheckFingerDown, CheckFingerDrag, CheckFingerReleased, CheckFingerDragNoHit, CheckFingerUpNoHit, CheckFingerExitNoHit,
+    ])[slot];
 
     protected virtual bool IsCurrentlySelected(FingerData f) => f.firstHit == parent;
 

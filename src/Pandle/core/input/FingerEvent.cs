@@ -84,7 +84,8 @@ public sealed class FingerEvent
             place = handlers.Count;
             handlers.Add(new(seated.Handler(slot), seated, slot));
         }
-        else if (subscribed || (places.Count > 0 && places.TryGetValue(seated.Handler(slot), out var plain) && (!seats || plain.Place < place)))
+        else if (subscribed
+            || (places.Count > 0 && places.TryGetValue(seated.Handler(slot), out var plain) && (!seats || plain.Place < place)))
         {
             Toggle(seated.Handler(slot), subscribed);
         }

@@ -12,7 +12,7 @@ internal interface IFingerSeated
 
     ref FingerSeats Seats { get; }
 
-    /// <summary>The handler that stands in a slot's event; asked for only when it joins, or leaves beside plain handlers.</summary>
+    /// <summary>The handler that stands in a slot's event; asked for when it joins, or leaves beside plain handlers.</summary>
     Action<FingerData> Handler(int slot);
 }
 

@@ -161,7 +161,8 @@ public sealed class ScrollTests : MoverTest
 
         Assert.Equal("r1 c1 r2 c2 r0 c0 r3 c3", string.Join(' ', app.Said));
         Assert.Equal(subscribed - 4, Manager_Touch.fingerHitOnDown.Count);
-        Assert.All(built, row => Assert.False(row.background.IsAlive || row.linkedComponents.Cast<Block>().Single().background.IsAlive));
+        Assert.All(built, row => Assert.False(row.background.IsAlive));
+        Assert.All(built, row => Assert.False(row.linkedComponents.Cast<Block>().Single().background.IsAlive));
         Assert.Empty(app.Block("mover").background.Find("contentHolder")!.Children);
     }
 
