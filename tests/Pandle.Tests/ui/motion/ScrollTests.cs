@@ -146,6 +146,26 @@ public sealed class ScrollTests : MoverTest
         Assert.Equal("built built built built added gone gone gone gone", string.Join(' ', app.Said));
     }
 
+    [Fact]
+    public void RowsAreTornDownInTheirOrderEachBeforeItsChildrenAndLeaveTouchAndTheSceneForGood()
+    {
+        var rows = string.Join(", ", Enumerable.Range(0, 4).Select(i => Item($"r{i}",
+            $"{Say("onDestroyMethods", $"r{i}")}, behaviours: [!behaviourUIButton {{ }}], " +
+            $"components: [{Item($"c{i}", Say("onDestroyMethods", $"c{i}"), width: 100, height: 100)}]")));
+        var list = List("direction: vertical", rows);
+        var built = list.innerBlocks.ToList();
+        var subscribed = Manager_Touch.fingerHitOnDown.Count;
+
+        list.ClearRange(1, 2);
+        list.ClearContent();
+
+        Assert.Equal("r1 c1 r2 c2 r0 c0 r3 c3", string.Join(' ', app.Said));
+        Assert.Equal(subscribed - 4, Manager_Touch.fingerHitOnDown.Count);
+        Assert.All(built, row => Assert.False(row.background.IsAlive));
+        Assert.All(built, row => Assert.False(row.linkedComponents.Cast<Block>().Single().background.IsAlive));
+        Assert.Empty(app.Block("mover").background.Find("contentHolder")!.Children);
+    }
+
     [Theory]
     [InlineData(-1, 1, 2, "b0 b3 n0")]
     [InlineData(3, 1, 2, "b2 b3 n0")]
