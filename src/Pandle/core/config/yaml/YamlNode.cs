@@ -94,8 +94,11 @@ sealed class YamlNodes
     /// <summary>Nodes in a block: 48 kB, small enough to stay out of the heap of large objects.</summary>
     const int BlockBits = 10, BlockSize = 1 << BlockBits;
 
+    /// <summary>The first block starts this small and doubles, since most texts that are read are a few values.</summary>
+    const int FirstSize = 8;
+
     readonly List<Slot[]> blocks = [];
-    int[] items = new int[BlockSize];
+    int[] items = new int[FirstSize];
     int count, itemCount;
 
     public ref Slot this[int index] => ref blocks[index >> BlockBits][index & (BlockSize - 1)];
@@ -105,7 +108,16 @@ sealed class YamlNodes
     public int Add(YamlKind kind, string? tag, string? text, int line, int column)
     {
         if ((count & (BlockSize - 1)) == 0)
-            blocks.Add(new Slot[BlockSize]);
+        {
+            blocks.Add(new Slot[count == 0 ? FirstSize : BlockSize]);
+        }
+        else if (count == blocks[0].Length)
+        {
+            var first = blocks[0];
+            Array.Resize(ref first, 2 * count);
+            blocks[0] = first;
+        }
+
         this[count] = new() { Kind = kind, Tag = tag, Text = text, Line = line, Column = column, Weight = 1, Height = 1 };
         return count++;
     }
