@@ -105,11 +105,11 @@ sealed class YamlBinder
             throw Misfit(node, key, "a map");
 
         var map = (IDictionary)Activator.CreateInstance(type)!;
-        var types = type.GenericTypeArguments;
-        for (var i = 0; i < node.Items.Length; i += 2)
+        var (types, items) = (type.GenericTypeArguments, node.Items);
+        for (var i = 0; i < items.Length; i += 2)
         {
-            var name = Read(node.Items[i], types[0], key) ?? throw node.Items[i].Fault("A key is missing here.");
-            if (Read(node.Items[i + 1], types[1], node.Items[i].Text) is var value && (value != null || types[1] == typeof(object)))
+            var name = Read(items[i], types[0], key) ?? throw items[i].Fault("A key is missing here.");
+            if (Read(items[i + 1], types[1], items[i].Text) is var value && (value != null || types[1] == typeof(object)))
                 map[name] = value;
         }
 
@@ -124,11 +124,11 @@ sealed class YamlBinder
             throw node.Fault($"A {type.Name} cannot be written in a document.");
 
         var record = Activator.CreateInstance(type)!;
-        var keys = KeysOf(type);
-        for (var i = 0; i < node.Items.Length; i += 2)
+        var (keys, items) = (KeysOf(type), node.Items);
+        for (var i = 0; i < items.Length; i += 2)
         {
-            if (node.Items[i].Text is not { } name || !keys.TryGetValue(name, out var property)
-                || Read(node.Items[i + 1], property.PropertyType, name) is not { } value)
+            if (items[i].Text is not { } name || !keys.TryGetValue(name, out var property)
+                || Read(items[i + 1], property.PropertyType, name) is not { } value)
             {
                 continue;
             }
@@ -141,7 +141,7 @@ sealed class YamlBinder
             }
             catch (Exception failure)
             {
-                throw node.Items[i + 1].Fault($"\"{name}\" cannot be set: {failure.Message}", failure);
+                throw items[i + 1].Fault($"\"{name}\" cannot be set: {failure.Message}", failure);
             }
         }
 
