@@ -7,9 +7,17 @@ sealed class SharedTexts
     /// <summary>Longer texts are seldom repeated, and cost more to compare.</summary>
     const int LongestShared = 48;
 
-    const int Bits = 12;
+    /// <summary>Places for texts: one for every 256 characters of the document, between 16 and 4,096.</summary>
+    const int FewestBits = 4, MostBits = 12, CharactersPerPlace = 256;
 
-    readonly string?[] kept = new string?[1 << Bits];
+    readonly string?[] kept;
+    readonly int bits;
+
+    public SharedTexts(int characters)
+    {
+        bits = Math.Clamp(32 - int.LeadingZeroCount(characters / CharactersPerPlace), FewestBits, MostBits);
+        kept = new string?[1 << bits];
+    }
 
     public string? Share(string? text)
     {
@@ -19,9 +27,9 @@ sealed class SharedTexts
         var hash = 2166136261;
         foreach (var c in text)
             hash = (hash ^ c) * 16777619;
-        ref var slot = ref kept[(hash ^ (hash >> Bits)) & ((1 << Bits) - 1)];
-        if (slot != null && string.Equals(slot, text))
-            return slot;
-        return slot = text;
+        ref var place = ref kept[(hash ^ (hash >> bits)) & (uint)(kept.Length - 1)];
+        if (place != null && string.Equals(place, text))
+            return place;
+        return place = text;
     }
 }

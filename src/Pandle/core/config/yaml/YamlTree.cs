@@ -16,14 +16,14 @@ sealed class YamlTree
 
     readonly Parser parser;
     readonly YamlNodes nodes = new();
-    readonly SharedTexts texts = new();
+    readonly SharedTexts texts;
     readonly Dictionary<string, int> anchors = [];
 
     /// <summary>The items of the lists and maps that are being read, the innermost last.</summary>
     readonly List<int> open = [];
     long aliasedNodes, spelledNodes;
 
-    YamlTree(string text) => parser = new(new StringReader(text));
+    YamlTree(string text) => (parser, texts) = (new(new StringReader(text)), new(text.Length));
 
     /// <summary>Null for a text without a document.</summary>
     public static YamlNode? Parse(string text)
