@@ -11,6 +11,12 @@ sealed class YamlBinder
 {
     static readonly ConcurrentDictionary<Type, Dictionary<string, PropertyInfo>> KeysByType = [];
 
+    /// <summary>By type, whether a document can make one: asking for each record took a fifth of a page's reading.</summary>
+    static readonly ConcurrentDictionary<Type, bool> Makeable = [];
+
+    /// <summary>By type of list; the type's own answer is a new array each time.</summary>
+    static readonly ConcurrentDictionary<Type, Type> ItemTypes = [];
+
     readonly OrderedDictionary<string, Type> tags = [];
     readonly Dictionary<PropertyInfo, Invoker> setters = new(ReferenceEqualityComparer.Instance);
 
@@ -82,7 +88,7 @@ sealed class YamlBinder
         if (node.Kind != YamlKind.List)
             throw Misfit(node, key, "a list");
 
-        var itemType = type.GetElementType() ?? type.GenericTypeArguments[0];
+        var itemType = ItemTypes.GetOrAdd(type, static type => type.GetElementType() ?? type.GenericTypeArguments[0]);
         var list = type.IsArray ? new List<object?>() : (IList)Activator.CreateInstance(type)!;
         foreach (var item in node.Items)
         {
@@ -120,7 +126,7 @@ sealed class YamlBinder
     {
         if (node.Kind != YamlKind.Map && !node.IsNull)
             throw Misfit(node, key, "a map of keys");
-        if (type.IsAbstract || (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) == null))
+        if (!Makeable.GetOrAdd(type, static type => !type.IsAbstract && (type.IsValueType || type.GetConstructor([]) != null)))
             throw node.Fault($"A {type.Name} cannot be written in a document.");
 
         var record = Activator.CreateInstance(type)!;
