@@ -28,15 +28,15 @@ public sealed class SerialiserTests : IDisposable
         Assert.IsType<Behaviour_UI>(Assert.Single(Assert.IsType<Block_Image>(blocks[2]).behaviours!));
     }
 
-    /// <summary>A long document's nodes fill many blocks of its table, and its repeated texts are shared: each keeps its own value.</summary>
+    /// <summary>A long document's nodes fill many blocks and share its repeated texts; each keeps its own value.</summary>
     [Fact]
     public void ALongDocumentKeepsEveryValueInItsPlace()
     {
-        var text = "visibleRegions: [" + string.Join(", ", Enumerable.Range(0, 5000).Select(i => i % 3 == 0 ? "same" : $"r{i}")) + "]";
+        var names = Enumerable.Range(0, 5000).Select(i => i % 3 == 0 ? "same" : $"r{i}").ToList();
 
-        var regions = Utility_Serialiser.FromYAML<Data>(text)!.visibleRegions;
+        var regions = Utility_Serialiser.FromYAML<Data>($"visibleRegions: [{string.Join(", ", names)}]")!.visibleRegions;
 
-        Assert.Equal(Enumerable.Range(0, 5000).Select(i => i % 3 == 0 ? "same" : $"r{i}"), regions);
+        Assert.Equal(names, regions);
         Assert.Same(regions![0], regions[3]);
     }
 

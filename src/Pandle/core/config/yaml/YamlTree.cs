@@ -66,7 +66,8 @@ sealed class YamlTree
         var node = start switch
         {
             AnchorAlias alias => Resolve(alias),
-            Scalar scalar => nodes.Add(YamlKind.Text, TagOf(scalar), texts.Share(TextOf(scalar)), (int)start.Start.Line, (int)start.Start.Column),
+            Scalar scalar => nodes.Add(
+                YamlKind.Text, TagOf(scalar), texts.Share(TextOf(scalar)), (int)start.Start.Line, (int)start.Start.Column),
             NodeEvent opening => ReadItems(opening, depth),
             _ => throw Fault(start, "A value is missing here."),
         };
