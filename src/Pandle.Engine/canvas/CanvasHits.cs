@@ -59,7 +59,7 @@ static class CanvasHits
                 masked = local == null || !MaskShape.Contains(member.Graphic, layout.Rect, local.Value);
         }
 
-        foreach (var child in member.ChildList)
+        foreach (var child in member.Kids)
         {
             if (child.ActiveInScene && !child.HasCanvas)
                 Visit(child, child.LocalMatrix * toCanvas, point, masked, found);

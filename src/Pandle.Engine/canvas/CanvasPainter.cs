@@ -57,7 +57,7 @@ sealed class CanvasPainter(DrawList list)
                 region = Narrow(region, graphic, rect, toCanvas);
         }
 
-        foreach (var child in CollectionsMarshal.AsSpan(member.ChildList))
+        foreach (var child in member.Kids)
         {
             // A canvas inside another is painted by itself.
             if (child.ActiveInScene && !child.HasCanvas)

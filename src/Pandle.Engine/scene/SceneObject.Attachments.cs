@@ -2,11 +2,7 @@ namespace Pandle.Engine;
 
 public partial class SceneObject
 {
-    /// <summary>What <see cref="Attached"/> gives for an object without attachments. Nothing is ever added to it.</summary>
-    static readonly List<Attachment> NoAttachments = [];
-
-    /// <summary>Null until the first attachment: many objects only hold others.</summary>
-    List<Attachment>? attachments;
+    SlimList<Attachment> attachments;
 
     /// <summary>The first graphic attached, kept at hand because every drawn frame asks for it.</summary>
     internal Graphic? Graphic { get; private set; }
@@ -32,13 +28,26 @@ public partial class SceneObject
     public T? GetInSubtree<T>() where T : class => Subtree().Select(member => member.Get<T>()).FirstOrDefault(found => found != null);
 
     /// <summary>Every attachment of a kind on this object and under it, depth first.</summary>
-    public List<T> GetAllInSubtree<T>() where T : class => [.. Subtree().SelectMany(member => member.Attached.OfType<T>())];
+    public List<T> GetAllInSubtree<T>() where T : class
+    {
+        List<T> found = [];
+        foreach (var member in Subtree())
+        {
+            foreach (var attachment in member.Attached)
+            {
+                if (attachment is T match)
+                    found.Add(match);
+            }
+        }
+
+        return found;
+    }
 
     internal T Add<T>(T attachment) where T : Attachment
     {
         if (IsAlive)
         {
-            (attachments ??= []).Add(attachment);
+            attachments.Add(attachment);
             AttachmentsChanged();
         }
 
@@ -46,13 +55,26 @@ public partial class SceneObject
         return attachment;
     }
 
+    /// <summary>An attachment leaves mostly from the end, as an ending object lets its attachments go.</summary>
     internal void Remove(Attachment attachment)
     {
-        attachments?.Remove(attachment);
-        AttachmentsChanged();
+        if (attachments.RemoveLast(attachment) && (attachment == Graphic || attachment == Mask || attachment is Canvas))
+            AttachmentsChanged();
     }
 
-    List<Attachment> Attached => attachments ?? NoAttachments;
+    ReadOnlySpan<Attachment> Attached => attachments.Span;
 
-    void AttachmentsChanged() => (Graphic, Mask, HasCanvas) = (Get<Graphic>(), Get<Mask>(), Get<Canvas>() != null);
+    void AttachmentsChanged()
+    {
+        (Graphic, Mask, HasCanvas) = (null, null, false);
+        foreach (var attachment in Attached)
+        {
+            if (attachment is Graphic graphic)
+                Graphic ??= graphic;
+            else if (attachment is Mask mask)
+                Mask ??= mask;
+            else if (attachment is Canvas)
+                HasCanvas = true;
+        }
+    }
 }

@@ -16,14 +16,8 @@ public partial class SceneObject
     /// <summary>The scene is walked recursively, so its depth must not be a document's to choose.</summary>
     const int MaxDepth = 400;
 
-    /// <summary>What <see cref="Kids"/> gives for an object without children. Nothing is ever added to it.</summary>
-    static readonly List<SceneObject> NoChildren = [];
-
-    /// <summary>
-    /// In sibling order; it may still hold children that have left, until <see cref="Kids"/> takes them out. Null until the
-    /// first child comes, since most objects (pictures, texts) never have one.
-    /// </summary>
-    List<SceneObject>? children;
+    /// <summary>In sibling order; it may still hold children that have left, until <see cref="Kids"/> takes them out.</summary>
+    SlimList<SceneObject> children;
 
     /// <summary>
     /// How many of <see cref="children"/> have left. Taking each out at once would shift the rest every time, and emptying
@@ -82,35 +76,41 @@ public partial class SceneObject
     /// <summary>The place among the parent's children; later ones draw above earlier ones. Setting it clamps.</summary>
     public int SiblingIndex
     {
-        get => Parent?.Kids.IndexOf(this) ?? 0;
+        get
+        {
+            if (Parent == null)
+                return 0;
+            _ = Parent.Kids;
+            return Parent.children.IndexOf(this);
+        }
         set
         {
-            if (Parent?.Kids is not { } siblings)
+            if (Parent == null)
                 return;
-            var index = Math.Clamp(value, 0, siblings.Count - 1);
+            var index = Math.Clamp(value, 0, Parent.Kids.Length - 1);
+            ref var siblings = ref Parent.children;
             if (siblings[index] == this)
                 return;
-            siblings.Remove(this);
+            siblings.RemoveAt(siblings.IndexOf(this));
             siblings.Insert(index, this);
             Changed();
         }
     }
 
     internal Scene Scene { get; }
-    internal List<SceneObject> ChildList => Kids;
 
     /// <summary>The children, without those that have left.</summary>
-    List<SceneObject> Kids
+    internal ReadOnlySpan<SceneObject> Kids
     {
         get
         {
             if (departed > 0)
             {
-                children!.RemoveAll(child => child.Parent != this);
+                children.RemoveAll(static (child, parent) => child.Parent != parent, this);
                 departed = 0;
             }
 
-            return children ?? NoChildren;
+            return children.Span;
         }
     }
 
@@ -130,12 +130,13 @@ public partial class SceneObject
         Detach();
 
         // Before this one is the parent's again, so that a place it left there is taken out first.
-        var siblings = parent?.Kids;
+        if (parent != null)
+            _ = parent.Kids;
         Parent = parent;
         if (parent == null)
             Scene.Roots.Add(this);
         else
-            (siblings == NoChildren ? parent.children = [] : siblings!).Add(this);
+            parent.children.Add(this);
 
         Moved();
         if (keep == Keep.World)
@@ -163,7 +164,8 @@ public partial class SceneObject
         void Collect(SceneObject member)
         {
             all.Add(member);
-            member.Kids.ForEach(Collect);
+            foreach (var child in member.Kids)
+                Collect(child);
         }
     }
 
@@ -174,13 +176,8 @@ public partial class SceneObject
             return;
 
         Changed();
-        IsAlive = ActiveInScene = false;
-        Scene.ObjectCount--;
         Detach();
-        while (Kids.Count > 0)
-            children![^1].Destroy();
-        while (attachments?.Count > 0)
-            attachments[^1].Destroy();
+        End();
     }
 
     /// <summary>A new root object like this one, with copies of its attachments and children.</summary>
@@ -191,7 +188,7 @@ public partial class SceneObject
     /// <summary>An object of the same kind, with that kind's own settings.</summary>
     private protected virtual SceneObject NewLikeThis() => new(Name);
 
-    private protected void Changed() => Scene.NeedsDrawing |= ActiveInScene && (Kids.Count > 0 || Attached.Count > 0);
+    private protected void Changed() => Scene.NeedsDrawing |= ActiveInScene && (children.Count > departed || attachments.Count > 0);
 
     SceneObject CopyUnder(SceneObject? parent)
     {
@@ -210,11 +207,34 @@ public partial class SceneObject
     {
         if (Parent == null)
             Scene.Roots.Remove(this);
-        else if (Parent.children![^1] == this)
+        else if (Parent.children[^1] == this)
             Parent.children.RemoveAt(Parent.children.Count - 1);
         else
             Parent.departed++;
         Parent = null;
+    }
+
+    /// <summary>
+    /// Ends an object that has left its parent, with everything under it, children from the last. A child leaves an ending
+    /// parent without a look at whether drawing has to change, since the parent's look has told already.
+    /// </summary>
+    void End()
+    {
+        IsAlive = ActiveInScene = false;
+        Scene.ObjectCount--;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            children.RemoveAt(i);
+            if (child.Parent != this)
+                continue;
+            child.Parent = null;
+            child.End();
+        }
+
+        departed = 0;
+        while (attachments.Count > 0)
+            attachments[^1].Destroy();
     }
 
     void CheckFitsUnder(SceneObject? parent)
@@ -246,22 +266,32 @@ public partial class SceneObject
 
         ActiveInScene = now;
         Scene.NeedsDrawing = true;
-        var attached = Attached;
-        for (var i = 0; i < attached.Count; i++)
-            attached[i].RefreshRunning();
-        var kids = Kids;
-        for (var i = 0; i < kids.Count; i++)
-            kids[i].RefreshActivity();
+        for (var i = 0; i < attachments.Count; i++)
+            attachments[i].RefreshRunning();
+        _ = Kids;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Parent == this)
+                children[i].RefreshActivity();
+        }
     }
 
     /// <summary>What others see of the children: never one that has left.</summary>
     sealed class ChildView(SceneObject owner) : IReadOnlyList<SceneObject>
     {
-        public int Count => owner.Kids.Count;
+        public int Count => owner.Kids.Length;
 
         public SceneObject this[int index] => owner.Kids[index];
 
-        public IEnumerator<SceneObject> GetEnumerator() => owner.Kids.GetEnumerator();
+        public IEnumerator<SceneObject> GetEnumerator()
+        {
+            _ = owner.Kids;
+            for (var i = 0; i < owner.children.Count; i++)
+            {
+                if (owner.children[i].Parent == owner)
+                    yield return owner.children[i];
+            }
+        }
 
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }

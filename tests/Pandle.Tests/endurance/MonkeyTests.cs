@@ -202,6 +202,6 @@ public class MonkeyTests(ITestOutputHelper output)
     /// <summary>An object with a NaN or an infinity in its transform.</summary>
     static SceneObject? Unplaced(SceneObject member) =>
         float.IsFinite(Vector4.Transform(Vector4.One, member.LocalMatrix).Length())
-            ? member.ChildList.Select(Unplaced).FirstOrDefault(found => found != null)
+            ? member.Children.Select(Unplaced).FirstOrDefault(found => found != null)
             : member;
 }

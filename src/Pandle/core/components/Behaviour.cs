@@ -1,7 +1,7 @@
 namespace Orvane.Pandle.Components.Behaviours;
 
 /// <summary>The base of everything that reacts on a component.</summary>
-public class Behaviour : ICloneable
+public class Behaviour : ICloneable, IFingerSeated
 {
     public const string capabilityV = "1.0.0";
 
@@ -14,10 +14,12 @@ public class Behaviour : ICloneable
     public Action? onDown, onHeld, onRelease, onExit;
 
     /// <summary>
-    /// The six finger handlers and their places, made at the first subscription and kept, so that leaving neither makes six
-    /// more handlers for every row of a list that is emptied nor looks them up.
+    /// The six finger handlers, made at the first subscription and kept, so that leaving makes no more for every row of a list
+    /// that is emptied. Where they stand is kept in <see cref="fingerSeats"/>, here, which leaving reads instead of them.
     /// </summary>
-    FingerHandlers? fingerHandlers;
+    Action<FingerData>[]? fingerHandlers;
+
+    FingerSeats fingerSeats;
 
     public string[]? onDownMethods { get; set; }
     public string[]? onHeldMethods { get; set; }
@@ -57,13 +59,12 @@ public class Behaviour : ICloneable
         componentReference?.interactable = toggle;
         if (toggle != setInteractive)
         {
-            var handlers = fingerHandlers ??= new(this);
-            Manager_Touch.fingerHitOnDown.Toggle(handlers.Down, handlers, 0, toggle);
-            Manager_Touch.fingerHitDrag.Toggle(handlers.Drag, handlers, 1, toggle);
-            Manager_Touch.fingerHitRelease.Toggle(handlers.Released, handlers, 2, toggle);
-            Manager_Touch.fingerDrag.Toggle(handlers.DragNoHit, handlers, 3, toggle);
-            Manager_Touch.fingerRelease.Toggle(handlers.UpNoHit, handlers, 4, toggle);
-            Manager_Touch.fingerHitExit.Toggle(handlers.ExitNoHit, handlers, 5, toggle);
+            Manager_Touch.fingerHitOnDown.Toggle(this, 0, toggle);
+            Manager_Touch.fingerHitDrag.Toggle(this, 1, toggle);
+            Manager_Touch.fingerHitRelease.Toggle(this, 2, toggle);
+            Manager_Touch.fingerDrag.Toggle(this, 3, toggle);
+            Manager_Touch.fingerRelease.Toggle(this, 4, toggle);
+            Manager_Touch.fingerHitExit.Toggle(this, 5, toggle);
         }
 
         setInteractive = toggle;
@@ -154,6 +155,12 @@ public class Behaviour : ICloneable
 
     object ICloneable.Clone() => Clone();
 
+    ref FingerSeats IFingerSeated.Seats => ref fingerSeats;
+
+    /// <summary>In the order of the slots.</summary>
+    Action<FingerData> IFingerSeated.Handler(int slot) => (fingerHandlers ??=
+        [CheckFingerDown, CheckFingerDrag, CheckFingerReleased, CheckFingerDragNoHit, CheckFingerUpNoHit, CheckFingerExitNoHit])[slot];
+
     protected virtual bool IsCurrentlySelected(FingerData f) => f.firstHit == parent;
 
     protected virtual bool WasSelected(FingerData f) => false;
@@ -168,11 +175,4 @@ public class Behaviour : ICloneable
 
     /// <summary>Compiles a method list for the parent component.</summary>
     private protected Action? Compile(string[]? methodStrings) => Utility_Method.CreateMethods(parent, methodStrings);
-
-    sealed class FingerHandlers(Behaviour behaviour) : FingerSeats
-    {
-        public readonly Action<FingerData> Down = behaviour.CheckFingerDown, Drag = behaviour.CheckFingerDrag,
-            Released = behaviour.CheckFingerReleased, DragNoHit = behaviour.CheckFingerDragNoHit,
-            UpNoHit = behaviour.CheckFingerUpNoHit, ExitNoHit = behaviour.CheckFingerExitNoHit;
-    }
 }

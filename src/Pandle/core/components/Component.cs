@@ -28,9 +28,6 @@ public partial class Component : C_Component, ICloneable
     /// <summary>What this was first copied from, for a copy of a copy too; null for one that is no copy.</summary>
     Component? prototype;
 
-    /// <summary>Made when the first is linked: most components are leaves, and a long list has thousands of them.</summary>
-    List<Component>? linked;
-
     public enum StateFlags
     {
         /// <summary>Has a size of its own and forms a zone.</summary>
@@ -84,7 +81,7 @@ public partial class Component : C_Component, ICloneable
         }
     }
 
-    public List<Behaviour>? behaviours { get; set; }
+    public List<Behaviour>? behaviours { get => behaviourList; set => behaviourList = value; }
 
     /// <summary>The children that the document gives.</summary>
     public virtual List<Component> components { get; set => field = value ?? []; } = [];
@@ -123,7 +120,7 @@ public partial class Component : C_Component, ICloneable
     public Action? OnPreConstruct { get; set; }
     public Action? OnConstruct { get; set; }
     public Action? OnPageBuild { get; set; }
-    public Action? onDestroy { get; set; }
+    public Action? onDestroy { get => destroyAction; set => destroyAction = value; }
 
     public string? Context => context;
     public virtual List<Behaviour>? Behaviours => behaviours;
@@ -225,6 +222,15 @@ public partial class Component : C_Component, ICloneable
         if (first is not { Length: > 0 })
             first = value?.ToArray();
     }
+
+    // What a teardown reads, declared after every other reference of the class so that they lie in its last references, in
+    // the same stretch of memory as the flags that follow them, rather than spread over its first few hundred bytes: a long
+    // list's rows are torn down mostly from memory that the processor's cache no longer holds, and each stretch is a wait.
+    List<Behaviour>? behaviourList;
+    Action? destroyAction;
+
+    /// <summary>Made when the first is linked: most components are leaves, and a long list has thousands of them.</summary>
+    List<Component>? linked;
 
     void MergeMetaData() => MetaData = MetaData == null ? Utility_Object.SetYAMLObjects(metaData) : Utility_Object.SetYAMLObjects(metaData, MetaData);
 }

@@ -138,7 +138,7 @@ public static class Utility_Serialiser
         if (Parsed.FindIndex(entry => entry.Text == text) is var known and >= 0)
             return Parsed[known].Failure is { } failure ? throw failure : Parsed[known].Root;
 
-        var (root, fault) = (default(YamlNode), default(DocumentException));
+        var (root, fault) = (default(YamlNode?), default(DocumentException));
         try
         {
             root = ParsedAhead.Take(text) ?? YamlTree.Parse(text);

@@ -70,24 +70,25 @@ public sealed class FingerEvent
     /// <summary>
     /// Joins or leaves with the place kept in a seat; a seat holds one place in each event. A subscriber that joins again while
     /// it is seated, as one does whose switch a document has set back, joins as a plain handler, so that leaving still takes out
-    /// the earliest subscription and none is left behind.
+    /// the earliest subscription and none is left behind. Leaving reads neither the handler nor anything but the seat, unless
+    /// there are plain handlers too.
     /// </summary>
-    internal void Toggle(Action<FingerData> handler, FingerSeats seats, int slot, bool subscribed)
+    internal void Toggle(IFingerSeated seated, int slot, bool subscribed)
     {
         snapshot = null;
-        ref var place = ref seats.places[slot];
-        var seated = place < handlers.Count && handlers[place] is var entry && entry.Seats == seats && entry.Slot == slot;
-        if (subscribed && !seated)
+        ref var place = ref seated.Seats[slot];
+        var seats = place < handlers.Count && handlers[place] is var entry && entry.Seats == seated && entry.Slot == slot;
+        if (subscribed && !seats)
         {
             CloseGapsIfSparse();
             place = handlers.Count;
-            handlers.Add(new(handler, seats, slot));
+            handlers.Add(new(seated.Handler(slot), seated, slot));
         }
-        else if (subscribed || (places.Count > 0 && places.TryGetValue(handler, out var plain) && (!seated || plain.Place < place)))
+        else if (subscribed || (places.Count > 0 && places.TryGetValue(seated.Handler(slot), out var plain) && (!seats || plain.Place < place)))
         {
-            Toggle(handler, subscribed);
+            Toggle(seated.Handler(slot), subscribed);
         }
-        else if (seated)
+        else if (seats)
         {
             handlers[place] = default;
             gaps++;
@@ -105,13 +106,13 @@ public sealed class FingerEvent
         // From the end, so that a handler subscribed more than once ends at its earliest place.
         for (var i = handlers.Count - 1; i >= 0; i--)
         {
-            if (handlers[i] is { Seats: { } seats } entry)
-                seats.places[entry.Slot] = i;
+            if (handlers[i] is { Seats: { } seated } entry)
+                seated.Seats[entry.Slot] = i;
             else
                 CollectionsMarshal.GetValueRefOrNullRef(places, handlers[i].Handler!).Place = i;
         }
     }
 
     /// <summary>A subscription; with a seat, which keeps its place, else in <see cref="places"/>. Null in a gap.</summary>
-    readonly record struct Entry(Action<FingerData>? Handler, FingerSeats? Seats, int Slot);
+    readonly record struct Entry(Action<FingerData>? Handler, IFingerSeated? Seats, int Slot);
 }

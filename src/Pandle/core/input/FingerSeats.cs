@@ -1,19 +1,24 @@
 using System.Runtime.CompilerServices;
 
 /// <summary>
-/// Where one subscriber's handlers stand in the finger events, one place for each event it joins, so that it leaves them
-/// without a lookup: a long list has one subscriber for every row.
+/// A subscriber that keeps, in itself, where its handlers stand in the finger events, one place for each event it joins, so
+/// that it leaves them without a lookup: a long list has one subscriber for every row, and every row's leaves when the list
+/// is emptied.
 /// </summary>
-internal class FingerSeats
+internal interface IFingerSeated
 {
     /// <summary>How many events a subscriber can hold places in.</summary>
-    public const int Slots = 6;
+    const int Slots = 6;
 
-    internal Places places;
+    ref FingerSeats Seats { get; }
 
-    [InlineArray(Slots)]
-    internal struct Places
-    {
-        int place;
-    }
+    /// <summary>The handler that stands in a slot's event; asked for only when it joins, or leaves beside plain handlers.</summary>
+    Action<FingerData> Handler(int slot);
+}
+
+/// <summary>One place in each event.</summary>
+[InlineArray(IFingerSeated.Slots)]
+internal struct FingerSeats
+{
+    int place;
 }

@@ -28,6 +28,18 @@ public sealed class SerialiserTests : IDisposable
         Assert.IsType<Behaviour_UI>(Assert.Single(Assert.IsType<Block_Image>(blocks[2]).behaviours!));
     }
 
+    /// <summary>A long document's nodes fill many blocks and share its repeated texts; each keeps its own value.</summary>
+    [Fact]
+    public void ALongDocumentKeepsEveryValueInItsPlace()
+    {
+        var names = Enumerable.Range(0, 5000).Select(i => i % 3 == 0 ? "same" : $"r{i}").ToList();
+
+        var regions = Utility_Serialiser.FromYAML<Data>($"visibleRegions: [{string.Join(", ", names)}]")!.visibleRegions;
+
+        Assert.Equal(names, regions);
+        Assert.Same(regions![0], regions[3]);
+    }
+
     [Theory]
     [InlineData("components: [!block {position: MIDDLE}]", "(line 1, column 32): \"position\" takes one of TOP, UPPERHALF")]
     [InlineData("components:\n- !block {blockRotation: \"2,5\"}", "(line 2, column 26): \"blockRotation\" takes a number, not \"2,5\".")]

@@ -29,7 +29,8 @@ public class TagTableTests
     public void TheBuiltInGuideUsesEveryTag()
     {
         using var app = TestApp.Start();
-        var sections = YamlTree.Parse(Manager_Global.BuiltInYaml)!.Items.Chunk(2).Where(pair => pair[0].Text is "pages" or "templates");
+        var sections = YamlTree.Parse(Manager_Global.BuiltInYaml)!.Value.Items.Chunk(2)
+            .Where(pair => pair[0].Text is "pages" or "templates");
 
         Assert.Empty(Tags.Except(sections.SelectMany(pair => TagsIn(pair[1]))));
 

@@ -13,6 +13,16 @@ public class FingerEventTests
         }
     }
 
+    /// <summary>Gives a new handler each time it is asked, equal to the earlier ones, as a behaviour's are not.</summary>
+    sealed class Seat(Handler target) : IFingerSeated
+    {
+        FingerSeats seats;
+
+        public ref FingerSeats Seats => ref seats;
+
+        public Action<FingerData> Handler(int slot) => target.Handle;
+    }
+
     [Fact]
     public void SubscriptionsKeepTheirOrderAndLeavingTakesTheEarliestEqualOne()
     {
@@ -56,7 +66,7 @@ public class FingerEventTests
         {
             var (subject, model) = (new FingerEvent(isHitEvent: false), new List<int>());
             var targets = Enumerable.Range(0, 6).Select(number => new Handler(number)).ToArray();
-            var seats = Enumerable.Range(0, 4).Select(_ => new FingerSeats()).ToArray();
+            var seats = targets[..4].Select(target => new Seat(target)).ToArray();
             foreach (var (step, look) in steps)
             {
                 var (number, joins) = step >= 0 ? (step, true) : (-step - 1, false);
@@ -64,7 +74,7 @@ public class FingerEventTests
                 if (number >= 4)
                     subject.Toggle(handler, joins);
                 else
-                    subject.Toggle(handler, seats[number], slot: number, joins);
+                    subject.Toggle(seats[number], slot: number, joins);
                 if (joins)
                     model.Add(number);
                 else

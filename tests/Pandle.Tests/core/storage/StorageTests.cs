@@ -40,6 +40,13 @@ public sealed class StorageTests : IDisposable
         Assert.True(text == Utility_EncryptDecrypt.EncryptDecryptFileTostring(path, keepWhiteSpace));
     }
 
+    /// <summary>Long texts are scrambled many units at a time and the rest one by one: all lengths must come out alike.</summary>
+    [Fact]
+    public void EveryUnitOfATextOfAnyLengthIsScrambledWithTheKey() =>
+        Gen.String[Gen.Char, 0, 200].Sample(text =>
+            Utility_EncryptDecrypt.EncryptDecrypt(text, false)
+                == string.Concat(text.Select(unit => (char)(unit ^ Utility_EncryptDecrypt.key))));
+
     [Fact]
     public void ATextWhoseScrambledStartLooksLikeAByteOrderMarkComesBack()
     {

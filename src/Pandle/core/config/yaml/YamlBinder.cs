@@ -11,6 +11,12 @@ sealed class YamlBinder
 {
     static readonly ConcurrentDictionary<Type, Dictionary<string, PropertyInfo>> KeysByType = [];
 
+    /// <summary>By type, whether a document can make one: asking for each record took a fifth of a page's reading.</summary>
+    static readonly ConcurrentDictionary<Type, bool> Makeable = [];
+
+    /// <summary>By type of list; the type's own answer is a new array each time.</summary>
+    static readonly ConcurrentDictionary<Type, Type> ItemTypes = [];
+
     readonly OrderedDictionary<string, Type> tags = [];
     readonly Dictionary<PropertyInfo, Invoker> setters = new(ReferenceEqualityComparer.Instance);
 
@@ -82,7 +88,7 @@ sealed class YamlBinder
         if (node.Kind != YamlKind.List)
             throw Misfit(node, key, "a list");
 
-        var itemType = type.GetElementType() ?? type.GenericTypeArguments[0];
+        var itemType = ItemTypes.GetOrAdd(type, static type => type.GetElementType() ?? type.GenericTypeArguments[0]);
         var list = type.IsArray ? new List<object?>() : (IList)Activator.CreateInstance(type)!;
         foreach (var item in node.Items)
         {
@@ -105,11 +111,11 @@ sealed class YamlBinder
             throw Misfit(node, key, "a map");
 
         var map = (IDictionary)Activator.CreateInstance(type)!;
-        var types = type.GenericTypeArguments;
-        for (var i = 0; i < node.Items.Length; i += 2)
+        var (types, items) = (type.GenericTypeArguments, node.Items);
+        for (var i = 0; i < items.Length; i += 2)
         {
-            var name = Read(node.Items[i], types[0], key) ?? throw node.Items[i].Fault("A key is missing here.");
-            if (Read(node.Items[i + 1], types[1], node.Items[i].Text) is var value && (value != null || types[1] == typeof(object)))
+            var name = Read(items[i], types[0], key) ?? throw items[i].Fault("A key is missing here.");
+            if (Read(items[i + 1], types[1], items[i].Text) is var value && (value != null || types[1] == typeof(object)))
                 map[name] = value;
         }
 
@@ -120,15 +126,15 @@ sealed class YamlBinder
     {
         if (node.Kind != YamlKind.Map && !node.IsNull)
             throw Misfit(node, key, "a map of keys");
-        if (type.IsAbstract || (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) == null))
+        if (!Makeable.GetOrAdd(type, static type => !type.IsAbstract && (type.IsValueType || type.GetConstructor([]) != null)))
             throw node.Fault($"A {type.Name} cannot be written in a document.");
 
         var record = Activator.CreateInstance(type)!;
-        var keys = KeysOf(type);
-        for (var i = 0; i < node.Items.Length; i += 2)
+        var (keys, items) = (KeysOf(type), node.Items);
+        for (var i = 0; i < items.Length; i += 2)
         {
-            if (node.Items[i].Text is not { } name || !keys.TryGetValue(name, out var property)
-                || Read(node.Items[i + 1], property.PropertyType, name) is not { } value)
+            if (items[i].Text is not { } name || !keys.TryGetValue(name, out var property)
+                || Read(items[i + 1], property.PropertyType, name) is not { } value)
             {
                 continue;
             }
@@ -141,7 +147,7 @@ sealed class YamlBinder
             }
             catch (Exception failure)
             {
-                throw node.Items[i + 1].Fault($"\"{name}\" cannot be set: {failure.Message}", failure);
+                throw items[i + 1].Fault($"\"{name}\" cannot be set: {failure.Message}", failure);
             }
         }
 

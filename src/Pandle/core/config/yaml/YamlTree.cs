@@ -15,11 +15,15 @@ sealed class YamlTree
     const long AliasedNodes = 100_000, AliasedNodesPerSpelled = 8;
 
     readonly Parser parser;
-    readonly Dictionary<string, YamlNode> anchors = [];
-    readonly List<YamlNode> open = [];
+    readonly YamlNodes nodes = new();
+    readonly SharedTexts texts;
+    readonly Dictionary<string, int> anchors = [];
+
+    /// <summary>The items of the lists and maps that are being read, the innermost last.</summary>
+    readonly List<int> open = [];
     long aliasedNodes, spelledNodes;
 
-    YamlTree(string text) => parser = new(new StringReader(text));
+    YamlTree(string text) => (parser, texts) = (new(new StringReader(text)), new(text.Length));
 
     /// <summary>Null for a text without a document.</summary>
     public static YamlNode? Parse(string text)
@@ -27,7 +31,7 @@ sealed class YamlTree
         var tree = new YamlTree(text);
         try
         {
-            return tree.ReadDocument();
+            return tree.ReadDocument() is { } root ? tree.nodes.Node(root) : null;
         }
         catch (YamlException failure)
         {
@@ -41,7 +45,7 @@ sealed class YamlTree
         }
     }
 
-    YamlNode? ReadDocument()
+    int? ReadDocument()
     {
         parser.Consume<StreamStart>();
         if (!parser.TryConsume<DocumentStart>(out _))
@@ -52,7 +56,7 @@ sealed class YamlTree
         return root;
     }
 
-    YamlNode ReadNode(int depth)
+    int ReadNode(int depth)
     {
         // A method string may read a long text in this one call.
         ScriptRun.CheckMemory();
@@ -62,62 +66,98 @@ sealed class YamlTree
         var node = start switch
         {
             AnchorAlias alias => Resolve(alias),
-            Scalar scalar => new(YamlKind.Text, TagOf(scalar), (int)start.Start.Line, (int)start.Start.Column) { Text = TextOf(scalar) },
+            Scalar scalar => nodes.Add(
+                YamlKind.Text, TagOf(scalar), texts.Share(TextOf(scalar)), (int)start.Start.Line, (int)start.Start.Column),
             NodeEvent opening => ReadItems(opening, depth),
             _ => throw Fault(start, "A value is missing here."),
         };
 
-        if (depth + node.Height - 1 > MaxDepth)
+        if (depth + nodes[node].Height - 1 > MaxDepth)
             throw TooDeep(start);
         if (start is NodeEvent { Anchor.IsEmpty: false } anchored)
             anchors[anchored.Anchor.Value] = node;
         return node;
     }
 
-    YamlNode Resolve(AnchorAlias alias)
+    int Resolve(AnchorAlias alias)
     {
         if (!anchors.TryGetValue(alias.Value.Value, out var node))
             throw Fault(alias, $"The alias *{alias.Value} has no finished anchor before it.");
-        if ((aliasedNodes += node.Weight) > AliasedNodes + AliasedNodesPerSpelled * spelledNodes)
+        if ((aliasedNodes += nodes[node].Weight) > AliasedNodes + AliasedNodesPerSpelled * spelledNodes)
             throw Fault(alias, "The aliases make the document too large.");
         return node;
     }
 
-    YamlNode ReadItems(NodeEvent opening, int depth)
+    int ReadItems(NodeEvent opening, int depth)
     {
         if (depth > MaxDepth)
             throw TooDeep(opening);
 
         var kind = opening is MappingStart ? YamlKind.Map : YamlKind.List;
-        var node = new YamlNode(kind, TagOf(opening), (int)opening.Start.Line, (int)opening.Start.Column);
+        var node = nodes.Add(kind, TagOf(opening), null, (int)opening.Start.Line, (int)opening.Start.Column);
         var first = open.Count;
         var merges = false;
+        var (weight, height) = (1L, 1);
         while (parser.Current is not (MappingEnd or SequenceEnd))
         {
             var item = ReadNode(depth + 1);
-            merges |= kind == YamlKind.Map && (open.Count - first) % 2 == 0 && item.Text == "<<";
-            node.Weight += item.Weight;
-            node.Height = Math.Max(node.Height, item.Height + 1);
+            ref readonly var read = ref nodes[item];
+            merges |= kind == YamlKind.Map && (open.Count - first) % 2 == 0 && read.Text == "<<";
+            weight += read.Weight;
+            height = Math.Max(height, read.Height + 1);
             open.Add(item);
         }
 
         parser.MoveNext();
-        var items = CollectionsMarshal.AsSpan(open)[first..].ToArray();
+        var items = CollectionsMarshal.AsSpan(open)[first..];
+        nodes.SetItems(node, merges ? Merged(items) : items);
         open.RemoveRange(first, items.Length);
-        node.Items = merges ? Merged(items) : items;
+        (nodes[node].Weight, nodes[node].Height) = (weight, height);
         return node;
     }
 
     /// <summary>A map's own keys hold over merged ones, and an earlier merged map over a later.</summary>
-    static YamlNode[] Merged(YamlNode[] items)
+    int[] Merged(ReadOnlySpan<int> items)
     {
-        var pairs = items.Chunk(2).ToLookup(pair => pair[0].Text == "<<");
-        var taken = pairs[false].Select(pair => pair[0].Text).ToHashSet();
-        var inherited = pairs[true]
-            .SelectMany(pair => pair[1].Kind == YamlKind.List ? pair[1].Items : [pair[1]])
-            .SelectMany(map => map.Kind == YamlKind.Map ? map.Items.Chunk(2) : throw map.Fault("Only maps can be merged with \"<<\"."))
-            .Where(pair => taken.Add(pair[0].Text));
-        return [.. inherited.Concat(pairs[false]).SelectMany(pair => pair)];
+        var (own, merged) = (new List<int>(), new List<int>());
+        var taken = new HashSet<string?>();
+        for (var i = 0; i < items.Length; i += 2)
+        {
+            if (nodes[items[i]].Text == "<<")
+            {
+                var value = nodes.Node(items[i + 1]);
+                merged.AddRange(value.Kind == YamlKind.List ? Places(value.Items) : [items[i + 1]]);
+            }
+            else
+            {
+                own.AddRange([items[i], items[i + 1]]);
+                taken.Add(nodes[items[i]].Text);
+            }
+        }
+
+        var inherited = new List<int>();
+        foreach (var map in merged)
+        {
+            var source = nodes.Node(map);
+            if (source.Kind != YamlKind.Map)
+                throw source.Fault("Only maps can be merged with \"<<\".");
+            var pairs = Places(source.Items);
+            for (var i = 0; i < pairs.Length; i += 2)
+            {
+                if (taken.Add(nodes[pairs[i]].Text))
+                    inherited.AddRange([pairs[i], pairs[i + 1]]);
+            }
+        }
+
+        return [.. inherited, .. own];
+    }
+
+    static int[] Places(YamlItems items)
+    {
+        var places = new int[items.Length];
+        for (var i = 0; i < places.Length; i++)
+            places[i] = items.PlaceOf(i);
+        return places;
     }
 
     static string? TagOf(NodeEvent node) =>
