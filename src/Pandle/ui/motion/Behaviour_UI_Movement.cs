@@ -118,7 +118,16 @@ public abstract partial class Behaviour_UI_Movement : Behaviour_UI, C_Movement_B
     private protected void Discard(List<Block> blocks)
     {
         Unlink(blocks);
-        blocks.ForEach(static b => b.DestroyOnce());
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            // The parts of the row after next, which were made together with it, and those that the next one made when it was
+            // built, stretching as far as the row before made; each row is a chain that waits for memory at every step.
+            if (i + 3 < blocks.Count)
+                Prefetch.Between(blocks[i + 2], blocks[i + 3]);
+            if (i + 1 < blocks.Count)
+                Prefetch.AsFarAs(blocks[i + 1].background, blocks[i].background, blocks[i + 1].background);
+            blocks[i].DestroyOnce();
+        }
     }
 
     /// <summary>Takes blocks out of the linked components.</summary>
