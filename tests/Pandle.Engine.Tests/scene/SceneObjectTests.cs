@@ -83,6 +83,28 @@ public class SceneObjectTests : EngineTest
         Assert.All(kids, kid => Assert.False(kid.IsAlive));
     }
 
+    /// <summary>A script that ends may take a sibling with it, or move one away, while their parent is being destroyed.</summary>
+    [Theory]
+    [InlineData(false, new[] { "4", "3", "2", "1", "0" })]
+    [InlineData(true, new[] { "4", "3", "1", "0" })]
+    public void ADestroyThatTakesOrMovesASiblingLeavesTheRestToEndInOrder(bool moves, string[] order)
+    {
+        var (parent, elsewhere) = (new SceneObject("parent"), new SceneObject("elsewhere"));
+        var kids = Enumerable.Range(0, 5).Select(i => new SceneObject($"{i}", parent)).ToList();
+        foreach (var kid in kids)
+        {
+            Action? then = kid.Name != "3" ? null : moves ? () => kids[2].SetParent(elsewhere, Keep.Local) : kids[2].Destroy;
+            kid.Add(new Recorder(calls, onDestroy: then, name: kid.Name));
+        }
+
+        parent.Destroy();
+
+        Assert.Equal(order, calls);
+        Assert.Equal(moves, kids[2].IsAlive);
+        Assert.Equal(moves ? [kids[2]] : [], elsewhere.Children);
+        Assert.Equal(moves ? 3 : 2, Scene.ObjectCount);
+    }
+
     [Fact]
     public void ACopyOfASubtreeIsIndependentOfTheOriginal()
     {
@@ -116,7 +138,8 @@ public class SceneObjectTests : EngineTest
         Assert.Equal(1, Scene.ObjectCount);
     }
 
-    sealed class Recorder(List<string> calls, Action? eachFrame = null) : Script
+    sealed class Recorder(List<string> calls, Action? eachFrame = null, Action? onDestroy = null, string name = "destroy")
+        : Script
     {
         protected override void OnStart() => calls.Add("start");
 
@@ -126,6 +149,10 @@ public class SceneObjectTests : EngineTest
             eachFrame?.Invoke();
         }
 
-        protected override void OnDestroy() => calls.Add("destroy");
+        protected override void OnDestroy()
+        {
+            calls.Add(name);
+            onDestroy?.Invoke();
+        }
     }
 }
