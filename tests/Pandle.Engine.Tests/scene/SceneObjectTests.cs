@@ -1,3 +1,5 @@
+using CsCheck;
+
 namespace Pandle.Engine.Tests;
 
 public class SceneObjectTests : EngineTest
@@ -82,6 +84,52 @@ public class SceneObjectTests : EngineTest
         parent.Destroy();
         Assert.All(kids, kid => Assert.False(kid.IsAlive));
     }
+
+    /// <summary>Against a plain list: rows added, destroyed, moved away and back, and placed anywhere among their siblings.</summary>
+    [Fact]
+    public void ChildrenStandInTheOrderOfAListThroughAnyAddsMovesAndDepartures() =>
+        Gen.Select(Gen.Int[0, 4], Gen.Int[0, 30]).Array[1, 60].Sample(steps =>
+        {
+            var (parent, elsewhere) = (new SceneObject("parent"), new SceneObject("elsewhere"));
+            var (here, there) = (new List<SceneObject>(), new List<SceneObject>());
+            foreach (var (kind, pick) in steps)
+            {
+                var (from, to) = kind == 4 ? (there, here) : (here, there);
+                if (kind == 0 || from.Count == 0)
+                {
+                    here.Add(new($"{pick}", parent));
+                    continue;
+                }
+
+                var kid = from[pick % from.Count];
+                if (kind == 1)
+                {
+                    kid.Destroy();
+                    from.Remove(kid);
+                }
+                else if (kind == 3)
+                {
+                    var place = Math.Clamp(pick % (here.Count + 2) - 1, 0, here.Count - 1);
+                    kid.SiblingIndex = pick % (here.Count + 2) - 1;
+                    here.Remove(kid);
+                    here.Insert(place, kid);
+                }
+                else
+                {
+                    kid.SetParent(kind == 4 ? parent : elsewhere, Keep.Local);
+                    from.Remove(kid);
+                    to.Add(kid);
+                }
+
+                Assert.Equal(here, parent.Children);
+                Assert.Equal(there, elsewhere.Children);
+                Assert.All(here, (kid, i) => Assert.Equal((parent, i), (kid.Parent, kid.SiblingIndex)));
+            }
+
+            parent.Destroy();
+            elsewhere.Destroy();
+            Assert.All(here.Concat(there), kid => Assert.False(kid.IsAlive || kid.Parent != null));
+        }, threads: 1);
 
     /// <summary>A script that ends may take a sibling with it, or move one away, while their parent is being destroyed.</summary>
     [Theory]
