@@ -85,7 +85,7 @@ public class SceneObjectTests : EngineTest
         Assert.All(kids, kid => Assert.False(kid.IsAlive));
     }
 
-    /// <summary>Against a plain list: rows added, destroyed, moved away and back, and placed anywhere among their siblings.</summary>
+    /// <summary>Against a plain list: rows added, destroyed, moved away and back, and placed anywhere among the rest.</summary>
     [Fact]
     public void ChildrenStandInTheOrderOfAListThroughAnyAddsMovesAndDepartures() =>
         Gen.Select(Gen.Int[0, 4], Gen.Int[0, 30]).Array[1, 60].Sample(steps =>

@@ -46,7 +46,8 @@ public sealed class SerialiserTests : IDisposable
     [InlineData("a: |\n  one\n   two\n\n  three\nb: >-\n  four\n  five\n", "{a:'one\n two\n\nthree\n' b:'four five'}")]
     [InlineData("a: \"  kept \\t \"\nb: ' also  '\nc: \"x\\ny\"", "{a:'  kept \t ' b:' also  ' c:'x\ny'}")]
     [InlineData("a: &x [1, &y two]\nb: *x\nc: [*y, *y]", "{a:['1' 'two'] b:['1' 'two'] c:['two' 'two']}")]
-    [InlineData("base: &b {k: 1, m: 2}\nmore: &c {n: 3, m: 4}\nitem: {<<: [*b, *c], k: 5}", "{base:{k:'1' m:'2'} more:{n:'3' m:'4'} item:{m:'2' n:'3' k:'5'}}")]
+    [InlineData("b: &b {k: 1, m: 2}\nc: &c {n: 3, m: 4}\ni: {<<: [*b, *c], k: 5}",
+        "{b:{k:'1' m:'2'} c:{n:'3' m:'4'} i:{m:'2' n:'3' k:'5'}}")]
     [InlineData("a: 1\nb: 2\na: 3", "{a:'3' b:'2'}")]
     [InlineData("- !!str 1\n- !!int 2\n- 'é🎪ü'\n- [[], {}]", "['1' '2' 'é🎪ü' [[] {}]]")]
     public void EveryValueKeepsItsPlaceAndText(string text, string expected) =>

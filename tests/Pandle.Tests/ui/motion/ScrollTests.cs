@@ -146,7 +146,7 @@ public sealed class ScrollTests : MoverTest
         Assert.Equal("built built built built added gone gone gone gone", string.Join(' ', app.Said));
     }
 
-    /// <summary>Rows with buttons, emptied while a finger holds one: the touch goes on harmlessly and keeps none of them.</summary>
+    /// <summary>Rows with buttons, emptied while a finger holds one: the touch goes on harmlessly and keeps none.</summary>
     [Fact]
     public void RowsThatLeaveUnderAHeldFingerAreLetGo()
     {
