@@ -48,6 +48,7 @@ public sealed class SerialiserTests : IDisposable
     [InlineData("a: &x [1, &y two]\nb: *x\nc: [*y, *y]", "{a:['1' 'two'] b:['1' 'two'] c:['two' 'two']}")]
     [InlineData("b: &b {k: 1, m: 2}\nc: &c {n: 3, m: 4}\ni: {<<: [*b, *c], k: 5}",
         "{b:{k:'1' m:'2'} c:{n:'3' m:'4'} i:{m:'2' n:'3' k:'5'}}")]
+    [InlineData("b: &b {k: 1}\nq: {'<<': *b, \"<<\": x, k: 2}\nt: {!!str <<: y}", "{b:{k:'1'} q:{<<:'x' k:'2'} t:{<<:'y'}}")]
     [InlineData("a: 1\nb: 2\na: 3", "{a:'3' b:'2'}")]
     [InlineData("- !!str 1\n- !!int 2\n- 'é🎪ü'\n- [[], {}]", "['1' '2' 'é🎪ü' [[] {}]]")]
     public void EveryValueKeepsItsPlaceAndText(string text, string expected) =>
