@@ -146,6 +146,25 @@ public sealed class ScrollTests : MoverTest
         Assert.Equal("built built built built added gone gone gone gone", string.Join(' ', app.Said));
     }
 
+    [Theory]
+    [InlineData(-1, 1, 2, "b0 b3 n0")]
+    [InlineData(3, 1, 2, "b2 b3 n0")]
+    [InlineData(2, 0, 2, "b1 b3 n0")]
+    [InlineData(-1, 0, 5, "")]
+    [InlineData(4, 0, 5, "")]
+    public void TheBlocksTakenAwayAreNoLongerTheListsToDestroy(int movedToFront, int start, int amount, string staying)
+    {
+        var list = List("direction: vertical", Items(4, Say("onDestroyMethods", "gone")));
+        list.AddNewContent(Loose(1)[0]);
+        if (movedToFront >= 0)
+            list.MoveBlock(list.innerBlocks[movedToFront], 0);
+
+        list.ClearRange(start, amount);
+
+        Assert.Equal(staying, Contexts(app.Block("mover").linkedComponents.Cast<Block>()));
+        Assert.Equal(Enumerable.Repeat("gone", amount - (amount == 5 ? 1 : 0)), app.Said);
+    }
+
     /// <summary>Rows with buttons, emptied while a finger holds one: the touch goes on harmlessly and keeps none.</summary>
     [Fact]
     public void RowsThatLeaveUnderAHeldFingerAreLetGo()
@@ -191,25 +210,6 @@ public sealed class ScrollTests : MoverTest
         Assert.Equal(15, rows.Length);
         list.ClearContent();
         return rows;
-    }
-
-    [Theory]
-    [InlineData(-1, 1, 2, "b0 b3 n0")]
-    [InlineData(3, 1, 2, "b2 b3 n0")]
-    [InlineData(2, 0, 2, "b1 b3 n0")]
-    [InlineData(-1, 0, 5, "")]
-    [InlineData(4, 0, 5, "")]
-    public void TheBlocksTakenAwayAreNoLongerTheListsToDestroy(int movedToFront, int start, int amount, string staying)
-    {
-        var list = List("direction: vertical", Items(4, Say("onDestroyMethods", "gone")));
-        list.AddNewContent(Loose(1)[0]);
-        if (movedToFront >= 0)
-            list.MoveBlock(list.innerBlocks[movedToFront], 0);
-
-        list.ClearRange(start, amount);
-
-        Assert.Equal(staying, Contexts(app.Block("mover").linkedComponents.Cast<Block>()));
-        Assert.Equal(Enumerable.Repeat("gone", amount - (amount == 5 ? 1 : 0)), app.Said);
     }
 
     [Theory]
