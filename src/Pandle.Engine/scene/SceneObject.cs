@@ -223,10 +223,11 @@ public partial class SceneObject
     {
         IsAlive = ActiveInScene = false;
         Scene.ObjectCount--;
-        for (var i = children.Count - 1; i >= 0; i--)
+        // Always the last that is left: a child's end may take others with it, or move them away.
+        while (children.Count > 0)
         {
-            var child = children[i];
-            children.RemoveAt(i);
+            var child = children[^1];
+            children.RemoveAt(children.Count - 1);
             if (child.Parent != this)
                 continue;
             child.Parent = null;

@@ -34,6 +34,24 @@ public class CanvasTests : EngineTest
         Assert.Equal(["clear"], Hits(default));
     }
 
+    /// <summary>An object draws its first graphic, and the next one once that has ended; past the two that it holds near.</summary>
+    [Theory]
+    [InlineData(new[] { 0 }, "second")]
+    [InlineData(new[] { 1, 3 }, "first")]
+    [InlineData(new[] { 0, 1, 2 }, "fourth")]
+    public void AnObjectDrawsTheFirstOfItsGraphicsThatIsLeft(int[] ending, string drawn)
+    {
+        var card = new LayoutRect("card", canvas.Owner);
+        var images = new[] { "first", "second", "third", "fourth" }
+            .Select(name => card.Add(new Image { Sprite = new(new(new(1, 1)) { Name = name }) })).ToList();
+        card.Add<Mask>().Destroy();
+
+        Array.ForEach(ending, i => images[i].Destroy());
+
+        Assert.Equal([drawn], Drawn());
+        Assert.Equal(["card"], Hits(default));
+    }
+
     [Fact]
     public void ImagesThatShareATextureAreOneBatch()
     {

@@ -1,3 +1,5 @@
+using CsCheck;
+
 namespace Pandle.Engine.Tests;
 
 public class SceneObjectTests : EngineTest
@@ -83,6 +85,74 @@ public class SceneObjectTests : EngineTest
         Assert.All(kids, kid => Assert.False(kid.IsAlive));
     }
 
+    /// <summary>Against a plain list: rows added, destroyed, moved away and back, and placed anywhere among the rest.</summary>
+    [Fact]
+    public void ChildrenStandInTheOrderOfAListThroughAnyAddsMovesAndDepartures() =>
+        Gen.Select(Gen.Int[0, 4], Gen.Int[0, 30]).Array[1, 60].Sample(steps =>
+        {
+            var (parent, elsewhere) = (new SceneObject("parent"), new SceneObject("elsewhere"));
+            var (here, there) = (new List<SceneObject>(), new List<SceneObject>());
+            foreach (var (kind, pick) in steps)
+            {
+                var (from, to) = kind == 4 ? (there, here) : (here, there);
+                if (kind == 0 || from.Count == 0)
+                {
+                    here.Add(new($"{pick}", parent));
+                    continue;
+                }
+
+                var kid = from[pick % from.Count];
+                if (kind == 1)
+                {
+                    kid.Destroy();
+                    from.Remove(kid);
+                }
+                else if (kind == 3)
+                {
+                    var place = Math.Clamp(pick % (here.Count + 2) - 1, 0, here.Count - 1);
+                    kid.SiblingIndex = pick % (here.Count + 2) - 1;
+                    here.Remove(kid);
+                    here.Insert(place, kid);
+                }
+                else
+                {
+                    kid.SetParent(kind == 4 ? parent : elsewhere, Keep.Local);
+                    from.Remove(kid);
+                    to.Add(kid);
+                }
+
+                Assert.Equal(here, parent.Children);
+                Assert.Equal(there, elsewhere.Children);
+                Assert.All(here, (kid, i) => Assert.Equal((parent, i), (kid.Parent, kid.SiblingIndex)));
+            }
+
+            parent.Destroy();
+            elsewhere.Destroy();
+            Assert.All(here.Concat(there), kid => Assert.False(kid.IsAlive || kid.Parent != null));
+        }, threads: 1);
+
+    /// <summary>A script that ends may take a sibling with it, or move one away, while their parent is being destroyed.</summary>
+    [Theory]
+    [InlineData(false, new[] { "4", "3", "2", "1", "0" })]
+    [InlineData(true, new[] { "4", "3", "1", "0" })]
+    public void ADestroyThatTakesOrMovesASiblingLeavesTheRestToEndInOrder(bool moves, string[] order)
+    {
+        var (parent, elsewhere) = (new SceneObject("parent"), new SceneObject("elsewhere"));
+        var kids = Enumerable.Range(0, 5).Select(i => new SceneObject($"{i}", parent)).ToList();
+        foreach (var kid in kids)
+        {
+            Action? then = kid.Name != "3" ? null : moves ? () => kids[2].SetParent(elsewhere, Keep.Local) : kids[2].Destroy;
+            kid.Add(new Recorder(calls, onDestroy: then, name: kid.Name));
+        }
+
+        parent.Destroy();
+
+        Assert.Equal(order, calls);
+        Assert.Equal(moves, kids[2].IsAlive);
+        Assert.Equal(moves ? [kids[2]] : [], elsewhere.Children);
+        Assert.Equal(moves ? 3 : 2, Scene.ObjectCount);
+    }
+
     [Fact]
     public void ACopyOfASubtreeIsIndependentOfTheOriginal()
     {
@@ -116,7 +186,8 @@ public class SceneObjectTests : EngineTest
         Assert.Equal(1, Scene.ObjectCount);
     }
 
-    sealed class Recorder(List<string> calls, Action? eachFrame = null) : Script
+    sealed class Recorder(List<string> calls, Action? eachFrame = null, Action? onDestroy = null, string name = "destroy")
+        : Script
     {
         protected override void OnStart() => calls.Add("start");
 
@@ -126,6 +197,10 @@ public class SceneObjectTests : EngineTest
             eachFrame?.Invoke();
         }
 
-        protected override void OnDestroy() => calls.Add("destroy");
+        protected override void OnDestroy()
+        {
+            calls.Add(name);
+            onDestroy?.Invoke();
+        }
     }
 }

@@ -40,6 +40,56 @@ public sealed class SerialiserTests : IDisposable
         Assert.Same(regions![0], regions[3]);
     }
 
+    /// <summary>Generic values, written out: texts in quotes, ~ for null.</summary>
+    [Theory]
+    [InlineData("a: 'x'\nb: x\nc: \"null\"\nd: null\ne: ''\nf: ~\ng:", "{a:'x' b:'x' c:'null' d:~ e:'' f:~ g:~}")]
+    [InlineData("a: |\n  one\n   two\n\n  three\nb: >-\n  four\n  five\n", "{a:'one\n two\n\nthree\n' b:'four five'}")]
+    [InlineData("a: \"  kept \\t \"\nb: ' also  '\nc: \"x\\ny\"", "{a:'  kept \t ' b:' also  ' c:'x\ny'}")]
+    [InlineData("a: &x [1, &y two]\nb: *x\nc: [*y, *y]", "{a:['1' 'two'] b:['1' 'two'] c:['two' 'two']}")]
+    [InlineData("b: &b {k: 1, m: 2}\nc: &c {n: 3, m: 4}\ni: {<<: [*b, *c], k: 5}",
+        "{b:{k:'1' m:'2'} c:{n:'3' m:'4'} i:{m:'2' n:'3' k:'5'}}")]
+    [InlineData("b: &b {k: 1}\nq: {'<<': *b, \"<<\": x, k: 2}\nt: {!!str <<: y}", "{b:{k:'1'} q:{<<:'x' k:'2'} t:{<<:'y'}}")]
+    [InlineData("a: 1\nb: 2\na: 3", "{a:'3' b:'2'}")]
+    [InlineData("- !!str 1\n- !!int 2\n- 'é🎪ü'\n- [[], {}]", "['1' '2' 'é🎪ü' [[] {}]]")]
+    public void EveryValueKeepsItsPlaceAndText(string text, string expected) =>
+        Assert.Equal(expected, Written(Utility_Serialiser.FromYAML(text, typeof(object))));
+
+    /// <summary>Texts that a document repeats are shared; a value that a document changes later changes alone.</summary>
+    [Fact]
+    public void ValuesThatShareATextChangeApart()
+    {
+        var texts = Enumerable.Range(0, 3000).Select(i => $"t{i % 7}").ToList();
+        var read = Utility_Serialiser.FromYAML<Data>(
+            $"visibleRegions: [{string.Join(", ", texts)}]\nYAMLObjects: [{{id: a, type: string, defaultValue: t1}}, "
+            + "{id: b, type: string, defaultValue: t1}]")!;
+
+        read.visibleRegions![1] += "!";
+        read.YAMLObjects![0].defaultValue = "changed";
+        Assert.Equal(["t0", "t1!", "t2"], read.visibleRegions[..3]);
+        Assert.Equal(texts[3..], read.visibleRegions[3..]);
+        Assert.Equal("t1", read.YAMLObjects[1].defaultValue);
+    }
+
+    [Fact]
+    public void LongAndForeignTextsComeBackWhole()
+    {
+        var long_ = string.Concat(Enumerable.Range(0, 20_000).Select(i => (char)('a' + i % 26)));
+        var foreign = string.Concat(Enumerable.Repeat("Fête 🎪 тест \t 日本 ", 40));
+        var read = (Dictionary<string, object>)Utility_Serialiser.FromYAML(
+            $"long: {long_}\nforeign: \"{foreign.Replace("\t", "\\t")}\"\nshort: 'Fête 🎪'", typeof(object))!;
+
+        Assert.Equal((long_, foreign, "Fête 🎪"), (read["long"], read["foreign"], read["short"]));
+    }
+
+    static string Written(object? value) => value switch
+    {
+        null => "~",
+        string text => $"'{text}'",
+        Dictionary<string, object> map => $"{{{string.Join(' ', map.Select(pair => $"{pair.Key}:{Written(pair.Value)}"))}}}",
+        List<object> list => $"[{string.Join(' ', list.Select(Written))}]",
+        _ => throw new InvalidOperationException(value.GetType().Name),
+    };
+
     [Theory]
     [InlineData("components: [!block {position: MIDDLE}]", "(line 1, column 32): \"position\" takes one of TOP, UPPERHALF")]
     [InlineData("components:\n- !block {blockRotation: \"2,5\"}", "(line 2, column 26): \"blockRotation\" takes a number, not \"2,5\".")]

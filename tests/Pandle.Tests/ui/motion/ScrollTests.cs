@@ -185,6 +185,53 @@ public sealed class ScrollTests : MoverTest
         Assert.Equal(Enumerable.Repeat("gone", amount - (amount == 5 ? 1 : 0)), app.Said);
     }
 
+    /// <summary>Rows with buttons, emptied while a finger holds one: the touch goes on harmlessly and keeps none.</summary>
+    [Fact]
+    public void RowsThatLeaveUnderAHeldFingerAreLetGo()
+    {
+        var list = List("direction: vertical", "");
+        var handlers = (Manager_Touch.fingerHitRelease.Count, Manager_Touch.fingerRelease.Count);
+        var at = AddButtonRows(list);
+        app.Press(at);
+        app.Move(at + new Vector2(0, 5));
+
+        var rows = EmptyWhileHeld(list);
+        app.Move(at + new Vector2(0, 10));
+        app.Release(at + new Vector2(0, 10));
+        app.Tap(at);
+        app.Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Empty(list.innerBlocks);
+        Assert.All(rows, row => Assert.False(row.IsAlive));
+        Assert.Equal(handlers, (Manager_Touch.fingerHitRelease.Count, Manager_Touch.fingerRelease.Count));
+        Assert.DoesNotContain("clicked", app.Said);
+        Assert.Empty(app.Complaints);
+    }
+
+    /// <summary>Five rows with a button each, added at run time; where the second one is on the screen.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    Vector2 AddButtonRows(Behaviour_UI_Movement_Scroll list)
+    {
+        var rows = Loose(5);
+        foreach (var row in rows)
+            row.behaviours = [new Behaviour_UI_Button { onClickMethods = ["Manager_Global.DebugObject(clicked)"] }];
+        list.AddNewContentArray(rows);
+        return app.RectOf(rows[1].background).Centre;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference[] EmptyWhileHeld(Behaviour_UI_Movement_Scroll list)
+    {
+        WeakReference[] rows = [.. list.innerBlocks.SelectMany(row => new object[] { row, row.background, row.behaviours![0] })
+            .Select(part => new WeakReference(part))];
+        Assert.Equal(15, rows.Length);
+        list.ClearContent();
+        return rows;
+    }
+
     [Theory]
     [InlineData("ClearRange(2,2)")]
     [InlineData("ClearRange(-1,1)")]

@@ -8,6 +8,8 @@ sealed class YamlTree
 {
     const int MaxDepth = 200;
 
+    const string MergeTag = "tag:yaml.org,2002:merge";
+
     /// <summary>
     /// Nodes that aliases may add to those that the text spells out: as many as a large document spells, and a few times its own.
     /// Without the second bound, a kilobyte of aliases could stand for a million blocks, which take half a minute and gigabytes to build.
@@ -18,6 +20,9 @@ sealed class YamlTree
     readonly YamlNodes nodes = new();
     readonly SharedTexts texts;
     readonly Dictionary<string, int> anchors = [];
+
+    /// <summary>The keys written as a plain "&lt;&lt;", which merge; a quoted one is a key like any other. Null for none.</summary>
+    HashSet<int>? mergeKeys;
 
     /// <summary>The items of the lists and maps that are being read, the innermost last.</summary>
     readonly List<int> open = [];
@@ -66,8 +71,7 @@ sealed class YamlTree
         var node = start switch
         {
             AnchorAlias alias => Resolve(alias),
-            Scalar scalar => nodes.Add(
-                YamlKind.Text, TagOf(scalar), texts.Share(TextOf(scalar)), (int)start.Start.Line, (int)start.Start.Column),
+            Scalar scalar => Add(scalar),
             NodeEvent opening => ReadItems(opening, depth),
             _ => throw Fault(start, "A value is missing here."),
         };
@@ -102,7 +106,7 @@ sealed class YamlTree
         {
             var item = ReadNode(depth + 1);
             ref readonly var read = ref nodes[item];
-            merges |= kind == YamlKind.Map && (open.Count - first) % 2 == 0 && read.Text == "<<";
+            merges |= kind == YamlKind.Map && (open.Count - first) % 2 == 0 && IsMergeKey(item);
             weight += read.Weight;
             height = Math.Max(height, read.Height + 1);
             open.Add(item);
@@ -116,6 +120,17 @@ sealed class YamlTree
         return node;
     }
 
+    int Add(Scalar scalar)
+    {
+        var (line, column) = ((int)scalar.Start.Line, (int)scalar.Start.Column);
+        var node = nodes.Add(YamlKind.Text, TagOf(scalar), texts.Share(TextOf(scalar)), line, column);
+        if (scalar.Value == "<<" && (scalar.IsPlainImplicit || scalar.Tag is { IsEmpty: false, Value: MergeTag }))
+            (mergeKeys ??= []).Add(node);
+        return node;
+    }
+
+    bool IsMergeKey(int node) => mergeKeys?.Contains(node) == true;
+
     /// <summary>A map's own keys hold over merged ones, and an earlier merged map over a later.</summary>
     int[] Merged(ReadOnlySpan<int> items)
     {
@@ -123,7 +138,7 @@ sealed class YamlTree
         var taken = new HashSet<string?>();
         for (var i = 0; i < items.Length; i += 2)
         {
-            if (nodes[items[i]].Text == "<<")
+            if (IsMergeKey(items[i]))
             {
                 var value = nodes.Node(items[i + 1]);
                 merged.AddRange(value.Kind == YamlKind.List ? Places(value.Items) : [items[i + 1]]);
