@@ -7,7 +7,7 @@ namespace Pandle.Desktop;
 /// by side in one coverage texture, which a batch reads once for each shape around it: edges are as smooth as the mask's
 /// picture, and a page of rounded cards costs one change of framebuffer in all.
 /// </summary>
-sealed class CanvasDrawer(GL gl, TextureBinder textures)
+sealed class CanvasDrawer(GL gl, TextureBinder textures, Action<Action>? compile)
 {
     /// <summary>Shapes around a batch beyond the innermost this many clip to their rectangles only.</summary>
     const int DeepestNesting = 16;
@@ -15,7 +15,7 @@ sealed class CanvasDrawer(GL gl, TextureBinder textures)
     /// <summary>Up to this side the coverage texture grows to hold a whole pass; beyond it, only to hold one batch's masks.</summary>
     const int ComfortableSide = 4096;
 
-    readonly ShaderVariants shaders = new(gl, "canvas.glsl");
+    readonly ShaderVariants shaders = new(gl, "canvas.glsl", compile);
     readonly GpuTriangles triangles = new(gl);
     readonly MaskLayout layout = new();
     GpuTarget? coverage;

@@ -12,12 +12,13 @@ sealed class GlRenderer : IRenderer
     readonly CanvasDrawer canvases;
     readonly MeshDrawer meshes;
 
-    public GlRenderer(GL gl, IScreen screen)
+    /// <param name="compile">Runs the compiling of a program, by default in the current context.</param>
+    public GlRenderer(GL gl, IScreen screen, Action<Action>? compile = null)
     {
         (this.gl, this.screen) = (gl, screen);
         textures = new(gl, cache);
-        canvases = new(gl, textures);
-        meshes = new(gl, cache, textures);
+        canvases = new(gl, textures, compile);
+        meshes = new(gl, cache, textures, compile);
         gl.Enable(EnableCap.ScissorTest);
         gl.Disable(EnableCap.Dither);
         gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);

@@ -1,7 +1,7 @@
 namespace Pandle.Desktop;
 
 /// <summary>Draws one part of a mesh as its material says.</summary>
-sealed class MeshDrawer(GL gl, GpuCache cache, TextureBinder textures)
+sealed class MeshDrawer(GL gl, GpuCache cache, TextureBinder textures, Action<Action>? compile)
 {
     /// <summary>In the world: high, to the right of and behind a camera that looks along z.</summary>
     static readonly Vector3 ToSun = Maths.Normalised(new(0.35f, 0.75f, -0.55f));
@@ -9,7 +9,7 @@ sealed class MeshDrawer(GL gl, GpuCache cache, TextureBinder textures)
     /// <summary>The alpha below which a pixel is all but clear.</summary>
     const float NearlyClear = 0.001f;
 
-    readonly ShaderVariants shaders = new(gl, "mesh.glsl");
+    readonly ShaderVariants shaders = new(gl, "mesh.glsl", compile);
 
     public void Draw(in DrawPass pass, in DrawCommand command, in Matrix4x4 toCamera)
     {

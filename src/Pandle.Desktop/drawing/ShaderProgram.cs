@@ -72,7 +72,8 @@ sealed unsafe class ShaderProgram
 }
 
 /// <summary>The variants of one shader file, each compiled when it is first needed.</summary>
-sealed class ShaderVariants(GL gl, string file)
+/// <param name="compile">Runs the compiling, by default in the current context.</param>
+sealed class ShaderVariants(GL gl, string file, Action<Action>? compile)
 {
     readonly Dictionary<int, ShaderProgram> programs = [];
 
@@ -80,7 +81,12 @@ sealed class ShaderVariants(GL gl, string file)
     {
         var key = (int)features | masks << 8;
         if (!programs.TryGetValue(key, out var program))
-            programs[key] = program = new(gl, file, features, masks);
+        {
+            var made = default(ShaderProgram);
+            (compile ?? (work => work()))(() => made = new(gl, file, features, masks));
+            programs[key] = program = made!;
+        }
+
         program.Use();
         return program;
     }

@@ -97,7 +97,11 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
             var busy = drawn || loudspeakers.IsSounding || runtime.BackgroundJobs > 0;
             housekeeping.AfterFrame(busy, open ? renderer.FreedBytes : 0);
             if (open && Window.HasContext)
+            {
                 renderer.Trim();
+                if (!busy && Window.Compiler.LetGoIfIdle())
+                    housekeeping.NativeHeapFreed();
+            }
             last = now;
 
             // A frame that ran late, or waited for the display, is not made up for by hurrying the next ones.
@@ -160,7 +164,7 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
     /// </summary>
     Window Rehearse(Window window, string dataFolder)
     {
-        renderer = new(window.Gl, Screen);
+        renderer = new(window.Gl, Screen, window.Compiler.Compile);
         var (rehearsal, note) = (Rehearsal.Frames(), RehearsalNote.Of(window.Gl, dataFolder));
         window.LendContext(
             [.. rehearsal.Select(frame => (Action)(() => renderer.Draw(frame)))],

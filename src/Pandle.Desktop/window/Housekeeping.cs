@@ -47,6 +47,9 @@ sealed class Housekeeping
         (passesLeft, nextPass) = (Passes, Environment.TickCount64 + BetweenPasses);
     }
 
+    /// <summary>Something has freed a good deal of native memory, which goes back to the system in the next passes.</summary>
+    public void NativeHeapFreed() => (passesLeft, nextPass) = (Passes, Environment.TickCount64);
+
     /// <summary>Native heaps that threads share; the GNU C library would give each busy thread one of its own.</summary>
     const int Arenas = 2;
 

@@ -33,10 +33,14 @@ sealed unsafe class Window : IDisposable
             Resize(pixels.Width, pixels.Height);
         SDL_GL_SetSwapInterval(1);
         Gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
+        Compiler = new(Handle, Gl);
     }
 
     public SDL_Window* Handle { get; }
     public GL Gl { get; }
+
+    /// <summary>Where the renderer compiles its programs, in place of the window's own context.</summary>
+    public CompilingContext Compiler { get; }
     public (int Width, int Height) PixelSize { get; private set; }
 
     /// <summary>Pixels to one unit of the window's coordinates.</summary>
@@ -263,6 +267,7 @@ sealed unsafe class Window : IDisposable
     public void Dispose()
     {
         TakeBackContext();
+        Compiler.LetGo();
         SDL_GL_DestroyContext(context);
         SDL_DestroyWindow(Handle);
         SDL_Quit();

@@ -71,6 +71,20 @@ public class CanvasDrawingTests(SharedDisplay display) : DrawingTest(display)
     }
 
     [Fact]
+    public void ProgramsOutliveTheContextThatCompiledThemAndLaterOnesAreCompiledInAnother()
+    {
+        Box(0, 0, 100, 200).Add(new Image { Colour = Red });
+        Draw();
+        LetGoOfCompiler();
+        Box(100, 0, 100, 100).Add(new Image { Sprite = new(new(PictureOf(10, "G"))) });
+        Draw();
+        LetGoOfCompiler();
+        Box(100, 100, 100, 100, Masking(Box(100, 100, 100, 100), Circle)).Add(new Image { Colour = Blue });
+
+        Draw().Expect((50, 100, Rgb.Red), (150, 50, Rgb.Green), (150, 150, Rgb.Blue), (102, 102, Rgb.Black));
+    }
+
+    [Fact]
     public void ABuiltInPhotographIsHeldReducedUntilItIsShownLarger()
     {
         var sprite = Engine.Runtime.Resources.Load<Sprite>("Pictures/river")!;

@@ -56,6 +56,8 @@ public abstract class DrawingTest : IClassFixture<SharedDisplay>, IDisposable
 
     private protected void ForgetCopies() => window?.Forget();
 
+    private protected void LetGoOfCompiler() => window?.LetGoOfCompiler();
+
     /// <summary>A rectangle at a place on the screen, whatever its parent.</summary>
     private protected LayoutRect Box(float left, float top, float width, float height, SceneObject? parent = null) =>
         new("", parent ?? Canvas.Owner) { SizeDelta = new(width, height), Position = Canvas.ScreenToWorld(new(left + width / 2, Side - top - height / 2)) };

@@ -16,7 +16,7 @@ sealed class RendererWindow : IDisposable
         Window.OpenDisplay();
         window = new((screen.Width, screen.Height), keepPixels: true);
         window.Show();
-        renderer = new(window.Gl, screen);
+        renderer = new(window.Gl, screen, window.Compiler.Compile);
     }
 
     /// <summary>Sends this process's next window to a display. Native code does not see .NET's copy of the environment.</summary>
@@ -35,6 +35,9 @@ sealed class RendererWindow : IDisposable
         if (window.Gl.GetError() is var error and not GLEnum.NoError)
             throw new InvalidOperationException($"OpenGL reports {error}.");
     }
+
+    /// <summary>Lets go of the context in which the renderer compiles its programs, as a still guide does.</summary>
+    public void LetGoOfCompiler() => window.Compiler.LetGo();
 
     /// <summary>Frees the renderer's copies of every picture.</summary>
     public void Forget() => renderer.Forget();
