@@ -40,7 +40,7 @@ sealed class VideoPlayback : IBenchmark
         SDL_setenv_unsafe("SDL_VIDEO_DRIVER", "x11", 1);
         SDL_setenv_unsafe("SDL_AUDIO_DRIVER", "dummy", 1);
         var options = new LaunchOptions { DataFolder = data.Path, Size = (display.Width, display.Height) };
-        using var host = new DesktopHost(options, data.Path, new());
+        using var host = new DesktopHost(options, data.Path, new(), rehearsing: null);
         using var runtime = new Runtime(host, options.ForRuntime());
 
         var player = new SceneObject().Add<VideoPlayer>();

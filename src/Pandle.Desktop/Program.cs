@@ -6,6 +6,8 @@ static class Program
 {
     static int Main(string[] args)
     {
+        if (args is [RehearsalProcess.Argument])
+            return RehearsalProcess.Run();
         Housekeeping.ShareNativeHeaps();
 
         // Opening the display and the window takes longest, so whatever does not need them is done meanwhile.
@@ -18,8 +20,11 @@ static class Program
             var launch = meanwhile.Run(() => Prepare(args, meanwhile));
             var settings = meanwhile.Run(() => SettingsReader.Read(AppContext.BaseDirectory));
             Window.OpenDisplay();
-            if (launch.GetAwaiter().GetResult() is var (options, forRuntime))
-                Run(options, forRuntime, settings.GetAwaiter().GetResult());
+            if (launch.GetAwaiter().GetResult() is var (options, forRuntime, rehearsing))
+            {
+                using (rehearsing)
+                    Run(options, forRuntime, settings.GetAwaiter().GetResult(), rehearsing);
+            }
             return 0;
         }
         catch (StartFailure failure)
@@ -30,7 +35,7 @@ static class Program
     }
 
     /// <summary>Null when only the help was asked for.</summary>
-    static (LaunchOptions, RuntimeOptions)? Prepare(string[] args, Meanwhile meanwhile)
+    static (LaunchOptions, RuntimeOptions, RehearsalProcess?)? Prepare(string[] args, Meanwhile meanwhile)
     {
         if (CommandLine.Parse(args) is not { } options)
             return null;
@@ -40,12 +45,14 @@ static class Program
         meanwhile.Run(() => FestivalApplication.Preload(forRuntime));
         meanwhile.Run(Typesetter.Preload);
         meanwhile.Run(() => Console.Out.Write(""));
-        return (options, forRuntime);
+
+        // At a first start, as soon as possible: the driver loads as slowly in another process as in this one.
+        return (options, forRuntime, RehearsalNote.IsTakenByThisBuild(forRuntime.DataFolder) ? null : RehearsalProcess.Start());
     }
 
-    static void Run(LaunchOptions options, RuntimeOptions forRuntime, Settings settings)
+    static void Run(LaunchOptions options, RuntimeOptions forRuntime, Settings settings, RehearsalProcess? rehearsing)
     {
-        using var host = new DesktopHost(options, forRuntime.DataFolder, settings);
+        using var host = new DesktopHost(options, forRuntime.DataFolder, settings, rehearsing);
         using var runtime = new Runtime(host, forRuntime);
         runtime.Logs.Written += Print;
         using var interrupt = QuitOn(PosixSignal.SIGINT, runtime);

@@ -16,6 +16,9 @@ static class Rehearsal
             .. textures.Select(texture => Frame(texture, mask: true))];
     }
 
+    /// <summary>How many <see cref="Frames"/> gives: the mask's shape, then each kind of picture without and within it.</summary>
+    public const int FrameCount = 1 + 2 * 4;
+
     /// <summary>The frame without its triangles, which only compiles its programs and uploads its pictures.</summary>
     public static DrawList Hollow(DrawList frame)
     {

@@ -2,28 +2,35 @@ namespace Pandle.Desktop;
 
 /// <summary>
 /// Says in the data folder that this build's shaders have been compiled by this driver, which keeps what it compiles in a
-/// cache of its own. Until then, the rehearsal is worth extra threads.
+/// cache of its own. Until then, the rehearsal is worth another process.
 /// </summary>
+/// <param name="driver">What the driver calls itself, and on the last line the build.</param>
 sealed class RehearsalNote(string path, string driver)
 {
     const string FileName = "compiled-shaders";
 
-    public static RehearsalNote Of(GL gl, string dataFolder) => new(
-        Path.Combine(dataFolder, FileName),
-        $"{gl.GetStringS(StringName.Renderer)}\n{gl.GetStringS(StringName.Version)}\n{typeof(RehearsalNote).Module.ModuleVersionId}");
+    static readonly string Build = typeof(RehearsalNote).Module.ModuleVersionId.ToString();
 
-    public bool IsTaken
+    public static RehearsalNote Of(GL gl, string dataFolder) => new(
+        Path.Combine(dataFolder, FileName), $"{gl.GetStringS(StringName.Renderer)}\n{gl.GetStringS(StringName.Version)}\n{Build}");
+
+    public bool IsTaken => Read(path) == driver;
+
+    /// <summary>Whether this build has taken a note in the folder, for any driver: that is known before the driver is loaded.</summary>
+    public static bool IsTakenByThisBuild(string dataFolder) => IsTakenBy(Path.Combine(dataFolder, FileName), Build);
+
+    /// <inheritdoc cref="IsTakenByThisBuild"/>
+    public static bool IsTakenBy(string path, string build) => Read(path)?.EndsWith($"\n{build}", StringComparison.Ordinal) == true;
+
+    static string? Read(string path)
     {
-        get
+        try
         {
-            try
-            {
-                return File.Exists(path) && File.ReadAllText(path) == driver;
-            }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-            {
-                return false;
-            }
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

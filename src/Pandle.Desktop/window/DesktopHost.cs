@@ -16,10 +16,14 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
     readonly Housekeeping housekeeping = new();
     readonly Keys keys;
     GlRenderer renderer = null!;
+
+    /// <summary>One started late, which this host ends.</summary>
+    RehearsalProcess? rehearsing;
     Pointers? pointers;
 
     /// <param name="dataFolder">Where the rehearsal notes what the driver has compiled.</param>
-    public DesktopHost(LaunchOptions options, string dataFolder, Settings settings)
+    /// <param name="rehearsing">Started at once where this build has not rehearsed in the data folder yet.</param>
+    public DesktopHost(LaunchOptions options, string dataFolder, Settings settings, RehearsalProcess? rehearsing)
     {
         // Loading the graphics driver and opening the window take longest, so where the system allows, that is done on
         // another thread while the application builds its first page. The screen is then the one asked for, which the
@@ -30,7 +34,7 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
             Screen = options.ShownAt(pixels).ScreenOf(pixels.Width, pixels.Height);
             opening = Task.Run(() =>
             {
-                var window = Rehearse(new(pixels, keepPixels: true), dataFolder);
+                var window = Rehearse(new(pixels, keepPixels: true), dataFolder, rehearsing);
                 window.Show();
                 window.LetGo();
                 return window;
@@ -41,7 +45,7 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
             var window = new Window(pixels, keepPixels: options.Size != null);
             window.Show();
             Screen = options.ShownAt(window.PixelSize).ScreenOf(window.PixelSize.Width, window.PixelSize.Height);
-            opening = Task.FromResult(Rehearse(window, dataFolder));
+            opening = Task.FromResult(Rehearse(window, dataFolder, rehearsing));
         }
 
         keys = new(sensors);
@@ -156,19 +160,35 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
 
     /// <summary>Everything that the renderer holds goes with the window's context.</summary>
     /// <remarks>The window may still be opening, when the application quits at once.</remarks>
-    public void Dispose() => OpenedWindow()?.Dispose();
+    public void Dispose()
+    {
+        OpenedWindow()?.Dispose();
+        rehearsing?.Dispose();
+    }
 
     /// <summary>
     /// Makes the renderer, and lends the window's context to frames that nobody sees, in which the driver compiles its shaders
-    /// until the first page is drawn.
+    /// until the first page is drawn. Until this build has rehearsed with this driver, another process draws them first.
     /// </summary>
-    Window Rehearse(Window window, string dataFolder)
+    Window Rehearse(Window window, string dataFolder, RehearsalProcess? rehearsing)
     {
         renderer = new(window.Gl, Screen, window.Compiler.Compile);
         var (rehearsal, note) = (Rehearsal.Frames(), RehearsalNote.Of(window.Gl, dataFolder));
+
+        // The note of another driver, as after an update, is found only once the driver is loaded.
+        if (note.IsTaken)
+        {
+            rehearsing?.Dispose();
+            rehearsing = null;
+        }
+        else
+        {
+            rehearsing ??= this.rehearsing = RehearsalProcess.Start();
+        }
+
         window.LendContext(
             [.. rehearsal.Select(frame => (Action)(() => renderer.Draw(frame)))],
-            note.IsTaken ? null : [.. rehearsal.Select(frame => (Action)(() => new GlRenderer(window.Gl, Screen).Draw(frame)))],
+            rehearsing == null ? null : rehearsing.Drawn,
             () =>
             {
                 foreach (var frame in rehearsal)
@@ -178,6 +198,7 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
             {
                 renderer.Forget();
                 note.Take();
+                rehearsing?.Dispose();
             });
         return window;
     }

@@ -6,7 +6,7 @@ namespace Pandle.Desktop;
 /// <summary>The native window and its OpenGL context. Its own coordinates run from the top left and may not be pixels.</summary>
 sealed unsafe class Window : IDisposable
 {
-    const string Title = "Discover Vastil";
+    public const string Title = "Discover Vastil";
     const float PhoneAspect = 9 / 19.5f;
 
     /// <summary>Of the display's height, leaving room for a title bar.</summary>
@@ -18,11 +18,12 @@ sealed unsafe class Window : IDisposable
     /// <summary>Made hidden, on any thread once the display is open; <see cref="Show"/> shows it.</summary>
     /// <param name="pixels">The drawing area, as <see cref="Fit"/> gives it.</param>
     /// <param name="keepPixels">Whether a display of another density changes the window's size instead of the drawing area's.</param>
-    public Window((int Width, int Height) pixels, bool keepPixels)
+    /// <param name="title">Another one for a window that is never shown.</param>
+    public Window((int Width, int Height) pixels, bool keepPixels, string title = Title)
     {
         const SDL_WindowFlags Flags =
             SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        Handle = SDL_CreateWindow(Title, pixels.Width, pixels.Height, Flags);
+        Handle = SDL_CreateWindow(title, pixels.Width, pixels.Height, Flags);
         context = Handle == null ? null : SDL_GL_CreateContext(Handle);
         if (context == null)
             throw new StartFailure(
@@ -131,58 +132,57 @@ sealed unsafe class Window : IDisposable
     /// Lends the OpenGL context to another thread until <see cref="TakeBackContext"/>, which runs the parts there in order.
     /// Where that is not relied on (<see cref="WorksAside"/>), the work, which must not be essential, is left out.
     /// </summary>
-    /// <param name="beforehand">
-    /// For each part, the same work run first, side by side, each on a thread and in a context of its own; a part waits
-    /// for its own. Software OpenGL compiles what a draw needs when it first sees it, one draw at a time in each context;
-    /// the driver's cache of compiled shaders hands to the lent context what the others have compiled. Left out where the
-    /// driver is told to keep no such cache.
-    /// </param>
-    /// <param name="meanwhile">Run in the lent context while the others start.</param>
+    /// <param name="ready">What each part waits for first, such as the same work done elsewhere.</param>
+    /// <param name="meanwhile">Run first, where the parts wait.</param>
     /// <param name="after">Run once the parts have.</param>
-    public void LendContext(IReadOnlyList<Action> parts, IReadOnlyList<Action>? beforehand = null, Action? meanwhile = null,
-        Action? after = null)
+    public void LendContext(IReadOnlyList<Action> parts, Func<int, Task>? ready = null, Action? meanwhile = null, Action? after = null)
     {
         if (!WorksAside || !SDL_GL_MakeCurrent(Handle, null))
             return;
 
-        // Each helper starts as soon as it is made. Making a context makes it current here, so each is let go first.
-        var others = new Task?[parts.Count];
-        if (beforehand != null && DriverKeepsShaders())
-        {
-            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_SHARE_WITH_CURRENT_CONTEXT, 0);
-            for (var i = 0; i < others.Length; i++)
-            {
-                var (helper, part) = ((nint)SDL_GL_CreateContext(Handle), beforehand[i]);
-                if (helper != 0 && SDL_GL_MakeCurrent(Handle, null))
-                    others[i] = Task.Run(() => InOwnContext(helper, part));
-                else if (helper != 0)
-                    SDL_GL_DestroyContext((SDL_GLContextState*)helper);
-            }
-        }
-
         loan = Task.Run(() =>
         {
-            try
+            if (ready != null && meanwhile != null)
+                InContext((nint)context, meanwhile);
+            InContext((nint)context, () =>
             {
-                if (others.Any(other => other != null) && meanwhile != null)
-                    InContext((nint)context, meanwhile);
-                InContext((nint)context, () =>
+                for (var i = 0; i < parts.Count; i++)
                 {
-                    for (var i = 0; i < parts.Count; i++)
-                    {
-                        others[i]?.GetAwaiter().GetResult();
-                        parts[i]();
-                    }
+                    ready?.Invoke(i).GetAwaiter().GetResult();
+                    parts[i]();
+                }
 
-                    after?.Invoke();
-                });
-            }
-            finally
-            {
-                // The process must not end while a helper is inside the driver.
-                Task.WhenAll(others.OfType<Task>()).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
-            }
+                after?.Invoke();
+            });
         });
+    }
+
+    /// <summary>
+    /// Runs each part at once, on a thread and in a context of its own that shares nothing, and lets the context go when the
+    /// part is done. The window's own context is let go first. The window must not go before the parts are done.
+    /// </summary>
+    public IReadOnlyList<Task> SideBySide(IReadOnlyList<Action> parts)
+    {
+        // Making a context makes it current here, so each is let go as soon as it is made.
+        if (!SDL_GL_MakeCurrent(Handle, null))
+            return [];
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_SHARE_WITH_CURRENT_CONTEXT, 0);
+        var running = new List<Task>();
+        foreach (var part in parts)
+        {
+            var helper = (nint)SDL_GL_CreateContext(Handle);
+            if (helper != 0 && SDL_GL_MakeCurrent(Handle, null))
+            {
+                running.Add(Task.Run(() => InOwnContext(helper, part)));
+                continue;
+            }
+
+            if (helper != 0)
+                SDL_GL_DestroyContext((SDL_GLContextState*)helper);
+            running.Add(Task.CompletedTask);
+        }
+
+        return running;
 
         void InOwnContext(nint helper, Action part)
         {
@@ -215,11 +215,6 @@ sealed unsafe class Window : IDisposable
     }
 
     public void Present() => SDL_GL_SwapWindow(Handle);
-
-    static bool DriverKeepsShaders() =>
-        !IsSet("MESA_SHADER_CACHE_DISABLE") && !IsSet("MESA_GLSL_CACHE_DISABLE");
-
-    static bool IsSet(string name) => SDL_getenv(name) is { Length: > 0 } value && value != "false" && value != "0";
 
     void InContext(nint lent, Action work)
     {

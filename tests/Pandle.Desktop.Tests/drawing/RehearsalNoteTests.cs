@@ -18,6 +18,19 @@ public class RehearsalNoteTests
     }
 
     [Fact]
+    public void ABuildThatHasTakenANoteForAnyDriverIsKnownBeforeTheDriverIs()
+    {
+        using var data = new TempFolder();
+        var path = data["compiled-shaders"];
+        Assert.False(RehearsalNote.IsTakenBy(path, "build 1"));
+
+        new RehearsalNote(path, "llvmpipe\n4.5 Mesa 22.3.6\nbuild 1").Take();
+
+        Assert.Equal((true, false, false), (RehearsalNote.IsTakenBy(path, "build 1"), RehearsalNote.IsTakenBy(path, "build 2"),
+            RehearsalNote.IsTakenBy(path, "1")));
+    }
+
+    [Fact]
     public void ANoteThatCannotBeWrittenIsOnlyNotTaken()
     {
         using var data = new TempFolder();

@@ -90,7 +90,7 @@ public sealed class InputTests : IClassFixture<SharedDisplay>, IDisposable
         if (host != null)
             return host;
         RendererWindow.Use(display);
-        host = new(new() { Size = (Side, Side) }, data.Path, new());
+        host = new(new() { Size = (Side, Side) }, data.Path, new(), rehearsing: null);
         host.WaitForWindow();
         return host;
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Pandle.Desktop.Tests;
@@ -32,15 +33,77 @@ public class StartAndQuitTests
         Assert.Contains("OpenGL 3.3", Assert.Single(app.Errors));
     }
 
+    [Fact]
+    public void AFirstStartRehearsesInAnotherProcessThatEndsOnItsOwn()
+    {
+        using var driverCache = new TempFolder();
+        using var app = DesktopApp.Start(new DesktopLaunch { Variables = { ["MESA_SHADER_CACHE_DIR"] = driverCache.Path } });
+        app.Until(() => app.Children.Count == 1);
+        var rehearsal = app.Children[0];
+        Assert.Contains("--rehearse", File.ReadAllText($"/proc/{rehearsal}/cmdline"));
+
+        app.WaitForPicture();
+        app.WaitForEnd(rehearsal);
+        Assert.Equal(0, app.Quit());
+        Assert.Empty(app.Errors);
+    }
+
+    [Fact]
+    public void ARehearsalWhoseGuideHasGoneEndsAtOnce()
+    {
+        using var display = new VirtualDisplay(VirtualDisplay.PhoneWidth, VirtualDisplay.PhoneHeight);
+        var start = new ProcessStartInfo(new DesktopLaunch().Program, ["--rehearse"])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            Environment = { ["DISPLAY"] = display.Name },
+        };
+        using var rehearsal = Process.Start(start)!;
+        rehearsal.StandardInput.Close();
+
+        Assert.Empty(rehearsal.StandardOutput.ReadToEnd());
+        rehearsal.WaitForExit();
+        Assert.Equal(137, rehearsal.ExitCode);
+    }
+
+    [Fact]
+    public void AStartAfterTheFirstRehearsesInNoOtherProcess()
+    {
+        using var data = new TempFolder();
+        using (var first = DesktopApp.Start(new DesktopLaunch { Data = data }))
+        {
+            first.WaitForPicture();
+            first.Until(() => File.Exists(data["compiled-shaders"]));
+        }
+
+        using var app = DesktopApp.Start(new DesktopLaunch { Data = data });
+        var children = new List<int>();
+        app.Until(() =>
+        {
+            children.AddRange(app.Children);
+            return !app.Display.IsBlank;
+        });
+        Assert.Empty(children);
+    }
+
     [Theory]
     [InlineData("the close button")]
     [InlineData("SIGINT")]
     [InlineData("SIGTERM")]
     public void TheCloseButtonOrASignalQuitsCleanly(string how)
     {
-        using var app = DesktopApp.Start(Documents.WithPage("""
-            - !block { width: "1080", height: "600", backgroundCol: red, onDestroyMethods: ["Manager_Global.DebugObject(farewell)"] }
-            """));
+        var launch = new DesktopLaunch
+        {
+            Document = Documents.WithPage("""
+                - !block { width: "1080", height: "600", backgroundCol: red, onDestroyMethods: ["Manager_Global.DebugObject(farewell)"] }
+                """),
+        };
+
+        // Started in the background, a test run ignores interrupts, and so would the guide that it starts, as a shell's
+        // background job should.
+        if (how == "SIGINT")
+            launch = launch with { Program = "/usr/bin/env", Arguments = ["--default-signal=INT", launch.Program] };
+        using var app = DesktopApp.Start(launch);
         app.WaitForLog("LOADING PAGE BOOT");
 
         Assert.Equal(0, how == "SIGINT" ? app.Quit(Signals.Interrupt) : how == "SIGTERM" ? app.Quit(Signals.Terminate) : app.CloseWindow());

@@ -58,6 +58,38 @@ sealed class DesktopApp : IDisposable
     public long PrivateBytes => File.ReadLines($"/proc/{process.Id}/status").FirstOrDefault(line => line.StartsWith("RssAnon:"))
         is { } line ? long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) * 1024 : 0;
 
+    /// <summary>The processes that it has started and that are still running.</summary>
+    public IReadOnlyList<int> Children => [.. Directory.EnumerateDirectories("/proc").Select(Path.GetFileName)
+        .Select(name => int.TryParse(name, CultureInfo.InvariantCulture, out var id) ? id : 0)
+        .Where(id => id > 0 && ParentOf(id) == process.Id)];
+
+    /// <summary>Until a process that it started has ended, whether or not this one has.</summary>
+    public void WaitForEnd(int child)
+    {
+        for (var waited = Stopwatch.StartNew(); StateOf(child) is { } state && state[0] != "Z"; Thread.Sleep(10))
+        {
+            if (waited.Elapsed > Patience)
+                throw new TimeoutException($"Process {child} never ended.");
+        }
+    }
+
+    static int ParentOf(int id) => StateOf(id) is { } state ? int.Parse(state[1], CultureInfo.InvariantCulture) : 0;
+
+    /// <summary>What the system says of a process after its name, beginning with its state and its parent; null once it has gone.</summary>
+    static string[]? StateOf(int id)
+    {
+        try
+        {
+            // The name, in brackets, may hold spaces.
+            var stat = File.ReadAllText($"/proc/{id}/stat");
+            return stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
     Process Refreshed
     {
         get

@@ -1,0 +1,155 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
+using SDL;
+
+namespace Pandle.Desktop;
+
+/// <summary>
+/// The rehearsal's frames drawn side by side in another process, each on a thread and in a context of its own, so that the
+/// driver's cache of compiled shaders holds what they need by the time the window's context draws them. Software OpenGL
+/// compiles what a draw needs when it first sees it, one draw at a time in each context, so this is several times quicker
+/// than the window's context alone. In a process of its own, what the driver's heap keeps after so much compiling goes too.
+/// </summary>
+sealed class RehearsalProcess : IDisposable
+{
+    public const string Argument = "--rehearse";
+
+    /// <summary>Beyond this, the window's context compiles what is left for itself.</summary>
+    static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(5);
+
+    readonly Process process;
+    readonly TaskCompletionSource[] drawn;
+    readonly Stopwatch age = Stopwatch.StartNew();
+    bool ended;
+
+    RehearsalProcess(Process process, int frames)
+    {
+        (this.process, drawn) = (process, [.. Enumerable.Range(0, frames).Select(_ => new TaskCompletionSource())]);
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data == null)
+                Array.ForEach(drawn, frame => frame.TrySetResult());
+            else if (int.TryParse(line.Data, CultureInfo.InvariantCulture, out var frame) && frame >= 0 && frame < drawn.Length)
+                drawn[frame].TrySetResult();
+        };
+        process.BeginOutputReadLine();
+    }
+
+    /// <summary>
+    /// Starts this executable again to rehearse, where that is worth it: only on X11, where the window's context can wait on
+    /// another thread, and only when the driver keeps what it compiles. Null where it could not be started.
+    /// </summary>
+    public static RehearsalProcess? Start()
+    {
+        if (!OperatingSystem.IsLinux() || !DriverKeepsShaders())
+            return null;
+
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+        };
+
+        // The same display as this process, whose window system may have been chosen after it started.
+        foreach (var name in (string[])["DISPLAY", "SDL_VIDEO_DRIVER"])
+        {
+            if (SDL3.SDL_getenv_unsafe(name) is { } value)
+                start.Environment[name] = value;
+        }
+
+        // Started through the runtime's own command, as by a script, the program is its first argument.
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")
+            start.ArgumentList.Add(typeof(RehearsalProcess).Assembly.Location);
+        start.ArgumentList.Add(Argument);
+        try
+        {
+            return Process.Start(start) is { } process ? new(process, Rehearsal.FrameCount) : null;
+        }
+        catch (Exception failure) when (failure is Win32Exception or IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Done once the other process has drawn the frame, or has ended, or has taken too long.</summary>
+    public async Task Drawn(int frame)
+    {
+        try
+        {
+            await drawn[frame].Task.WaitAsync(LongestWait - age.Elapsed is { Ticks: > 0 } left ? left : TimeSpan.Zero);
+        }
+        catch (TimeoutException)
+        {
+        }
+    }
+
+    /// <summary>Ends the other process if it is still running.</summary>
+    public void Dispose()
+    {
+        if (ended)
+            return;
+        ended = true;
+        try
+        {
+            process.Kill();
+        }
+        catch (Exception failure) when (failure is InvalidOperationException or Win32Exception)
+        {
+        }
+
+        process.Dispose();
+    }
+
+    /// <summary>In the other process: draws every frame, and writes the number of each on a line once it is drawn.</summary>
+    public static int Run()
+    {
+        // Whatever becomes of the guide, this process ends with it: its standard input closes then.
+        var watch = new Thread(() =>
+        {
+            while (Console.In.Read() >= 0)
+            {
+            }
+
+            Process.GetCurrentProcess().Kill();
+        });
+        watch.IsBackground = true;
+        watch.Start();
+
+        if (!Window.OpenDisplay() || !Window.WorksAside)
+            return 1;
+
+        // The size of a drawing area is not part of what the driver compiles. What keeps a window from opening is the
+        // guide's to say.
+        const int Side = 64;
+        Window window;
+        try
+        {
+            window = new((Side, Side), keepPixels: false, $"{Window.Title}: rehearsal");
+        }
+        catch (StartFailure)
+        {
+            return 1;
+        }
+
+        using (window)
+        {
+            var screen = new FixedScreen(Side, Side, Dpi: 160);
+            var drawing = window.SideBySide(
+                [.. Rehearsal.Frames().Select(frame => (Action)(() => new GlRenderer(window.Gl, screen).Draw(frame)))]);
+            for (var i = 0; i < drawing.Count; i++)
+            {
+                drawing[i].ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+                Console.Out.WriteLine(i.ToString(CultureInfo.InvariantCulture));
+                Console.Out.Flush();
+            }
+        }
+
+        return 0;
+    }
+
+    static bool DriverKeepsShaders() => !IsSet("MESA_SHADER_CACHE_DISABLE") && !IsSet("MESA_GLSL_CACHE_DISABLE");
+
+    static bool IsSet(string name) => Environment.GetEnvironmentVariable(name) is { Length: > 0 } value && value != "false" && value != "0";
+}
