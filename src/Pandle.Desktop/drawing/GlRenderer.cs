@@ -12,6 +12,9 @@ sealed class GlRenderer : IRenderer
     readonly CanvasDrawer canvases;
     readonly MeshDrawer meshes;
 
+    /// <summary>Stands for the screen in the cache of copies, for <see cref="DrawOnScreen"/>.</summary>
+    static readonly object Aside = new();
+
     /// <param name="compile">Runs the compiling of a program, by default in the current context.</param>
     public GlRenderer(GL gl, IScreen screen, Action<Action>? compile = null)
     {
@@ -33,7 +36,7 @@ sealed class GlRenderer : IRenderer
             textures.Target = pass.Target;
             if (pass.Target is not { } texture)
             {
-                Draw(list, pass, framebuffer: 0, new(0, 0, screen.Width, screen.Height));
+                DrawOnScreen(list, pass);
                 continue;
             }
 
@@ -56,6 +59,27 @@ sealed class GlRenderer : IRenderer
 
     /// <inheritdoc cref="GpuCache.FreedBytes"/>
     public long FreedBytes => cache.FreedBytes;
+
+    /// <summary>
+    /// The window has no depth or stencil of its own, which would take memory on every page for the few that show models:
+    /// what the screen shows with meshes is drawn aside, onto what it showed before unless the pass clears it, and copied back.
+    /// </summary>
+    void DrawOnScreen(DrawList list, in DrawPass pass)
+    {
+        var screenBox = new PixelBox(0, 0, screen.Width, screen.Height);
+        if (!pass.HasMeshes)
+        {
+            Draw(list, pass, framebuffer: 0, screenBox);
+            return;
+        }
+
+        var aside = cache.Find<GpuTarget>(Aside) ?? cache.Add(Aside, new GpuTarget(gl, screen.Width, screen.Height));
+        var framebuffer = aside.Framebuffer(depth: true);
+        if (pass.Clear == null)
+            aside.CopyFrom(0);
+        Draw(list, pass, framebuffer, screenBox);
+        aside.CopyTo(0);
+    }
 
     /// <summary>Models have outlines that gain from multisampling; on flat sheets such as map tiles it would only cost.</summary>
     static bool HasLitMesh(DrawList list, in DrawPass pass)

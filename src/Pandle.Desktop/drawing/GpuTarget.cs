@@ -48,12 +48,20 @@ sealed unsafe class GpuTarget : GpuCopy
         return antialiased ? smooth : plain;
     }
 
-    public void Resolve()
+    public void Resolve() => Copy(smooth, plain);
+
+    /// <summary>Copies the colours of another framebuffer of the same size into the texture.</summary>
+    public void CopyFrom(uint framebuffer) => Copy(framebuffer, plain);
+
+    /// <summary>Copies the texture's colours into another framebuffer of the same size.</summary>
+    public void CopyTo(uint framebuffer) => Copy(plain, framebuffer);
+
+    void Copy(uint from, uint into)
     {
         var (w, h) = ((int)width, (int)height);
         gl.Scissor(0, 0, width, height);
-        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, smooth);
-        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, plain);
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into);
         gl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
     }
 
