@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Pandle.Desktop;
 
 /// <summary>Frames that nobody sees, which make the driver compile what nearly every page needs.</summary>
@@ -12,8 +14,10 @@ static class Rehearsal
     {
         var (glyphs, photograph, icon) = (new Texture(new(256, 256), mipMaps: false), new Texture(new(256, 256)), new Texture(new(96, 96)));
         Texture?[] textures = [null, glyphs, photograph, icon];
-        return [Frame(photograph, mask: true, shape: true, drawn: false), .. textures.Select(texture => Frame(texture)),
+        DrawList[] frames = [Frame(photograph, mask: true, shape: true, drawn: false), .. textures.Select(texture => Frame(texture)),
             .. textures.Select(texture => Frame(texture, mask: true))];
+        Debug.Assert(frames.Length == FrameCount, "The other process draws as many frames as this one waits for.");
+        return frames;
     }
 
     /// <summary>How many <see cref="Frames"/> gives: the mask's shape, then each kind of picture without and within it.</summary>

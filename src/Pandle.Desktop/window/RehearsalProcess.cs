@@ -76,6 +76,8 @@ sealed class RehearsalProcess : IDisposable
     /// <summary>Done once the other process has drawn the frame, or has ended, or has taken too long.</summary>
     public async Task Drawn(int frame)
     {
+        if (frame >= drawn.Length)
+            return;
         try
         {
             await drawn[frame].Task.WaitAsync(LongestWait - age.Elapsed is { Ticks: > 0 } left ? left : TimeSpan.Zero);
