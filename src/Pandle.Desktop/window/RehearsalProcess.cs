@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using SDL;
 
 namespace Pandle.Desktop;
@@ -37,12 +38,13 @@ sealed class RehearsalProcess : IDisposable
     }
 
     /// <summary>
-    /// Starts this executable again to rehearse, where that is worth it: only on X11, where the window's context can wait on
-    /// another thread, and only when the driver keeps what it compiles. Null where it could not be started.
+    /// Starts the guide's executable again to rehearse, where that is worth it: only on X11, where the window's context can
+    /// wait on another thread, and only when the driver keeps what it compiles. Null where it could not be started, and in
+    /// another program that shows a window of the guide's.
     /// </summary>
     public static RehearsalProcess? Start()
     {
-        if (!OperatingSystem.IsLinux() || !DriverKeepsShaders())
+        if (!OperatingSystem.IsLinux() || !DriverKeepsShaders() || Assembly.GetEntryAssembly() != typeof(RehearsalProcess).Assembly)
             return null;
 
         var start = new ProcessStartInfo(Environment.ProcessPath!)
