@@ -38,11 +38,12 @@ sealed class RehearsalProcess : IDisposable
 
     /// <summary>
     /// Starts this executable again to rehearse, where that is worth it: only on X11, where the window's context can wait on
-    /// another thread, and only when the driver keeps what it compiles. Null where it could not be started.
+    /// another thread, and only when the driver keeps what it compiles. Null where it could not be started. Only once the
+    /// display is open, since that decides the window system.
     /// </summary>
     public static RehearsalProcess? Start()
     {
-        if (!OperatingSystem.IsLinux() || !DriverKeepsShaders())
+        if (!OperatingSystem.IsLinux() || !Window.WorksAside || !DriverKeepsShaders())
             return null;
 
         var start = new ProcessStartInfo(Environment.ProcessPath!)
