@@ -22,10 +22,17 @@ static class Program
             Window.OpenDisplay();
             if (launch.GetAwaiter().GetResult() is var (options, forRuntime, firstStart))
             {
-                // At a first start, as soon as the window system is known: the driver loads as slowly in another process as
-                // in this one.
-                using var rehearsing = firstStart ? RehearsalProcess.Start() : null;
-                Run(options, forRuntime, settings.GetAwaiter().GetResult(), rehearsing);
+                // At a first start, as soon as the window system is known, and beside the first page's way: the driver loads
+                // as slowly in another process as in this one.
+                var rehearsing = firstStart ? meanwhile.Run(RehearsalProcess.Start) : null;
+                try
+                {
+                    Run(options, forRuntime, settings.GetAwaiter().GetResult(), rehearsing);
+                }
+                finally
+                {
+                    RehearsalProcess.Started(rehearsing)?.Dispose();
+                }
             }
             return 0;
         }
@@ -50,7 +57,7 @@ static class Program
         return (options, forRuntime, !RehearsalNote.IsTakenByThisBuild(forRuntime.DataFolder));
     }
 
-    static void Run(LaunchOptions options, RuntimeOptions forRuntime, Settings settings, RehearsalProcess? rehearsing)
+    static void Run(LaunchOptions options, RuntimeOptions forRuntime, Settings settings, Task<RehearsalProcess?>? rehearsing)
     {
         using var host = new DesktopHost(options, forRuntime.DataFolder, settings, rehearsing);
         using var runtime = new Runtime(host, forRuntime);

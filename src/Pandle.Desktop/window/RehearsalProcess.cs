@@ -74,6 +74,15 @@ sealed class RehearsalProcess : IDisposable
         }
     }
 
+    /// <summary>Waits for one that is being started; null where none was, or it could not be.</summary>
+    public static RehearsalProcess? Started(Task<RehearsalProcess?>? starting)
+    {
+        if (starting == null)
+            return null;
+        ((Task)starting).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        return starting.IsCompletedSuccessfully ? starting.Result : null;
+    }
+
     /// <summary>Done once the other process has drawn the frame, or has ended, or has taken too long.</summary>
     public async Task Drawn(int frame)
     {
