@@ -70,7 +70,7 @@ public class StartAndQuitTests
 
         var said = rehearsal.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         rehearsal.WaitForExit();
-        Assert.Equal([.. Enumerable.Range(0, Rehearsal.Frames().Count).Select(frame => $"{frame}")], said);
+        Assert.Equal([.. Enumerable.Range(0, Rehearsal.FrameCount).Select(frame => $"{frame}")], said);
         Assert.Equal(0, rehearsal.ExitCode);
     }
 
