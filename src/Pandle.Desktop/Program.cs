@@ -20,10 +20,19 @@ static class Program
             var launch = meanwhile.Run(() => Prepare(args, meanwhile));
             var settings = meanwhile.Run(() => SettingsReader.Read(AppContext.BaseDirectory));
             Window.OpenDisplay();
-            if (launch.GetAwaiter().GetResult() is var (options, forRuntime, rehearsing))
+            if (launch.GetAwaiter().GetResult() is var (options, forRuntime, firstStart))
             {
-                using (rehearsing)
+                // At a first start, as soon as the window system is known, and beside the first page's way: the driver loads
+                // as slowly in another process as in this one.
+                var rehearsing = firstStart ? meanwhile.Run(RehearsalProcess.Start) : null;
+                try
+                {
                     Run(options, forRuntime, settings.GetAwaiter().GetResult(), rehearsing);
+                }
+                finally
+                {
+                    RehearsalProcess.Started(rehearsing)?.Dispose();
+                }
             }
             return 0;
         }
@@ -34,8 +43,8 @@ static class Program
         }
     }
 
-    /// <summary>Null when only the help was asked for.</summary>
-    static (LaunchOptions, RuntimeOptions, RehearsalProcess?)? Prepare(string[] args, Meanwhile meanwhile)
+    /// <summary>Null when only the help was asked for; else also whether this build has not rehearsed in the data folder.</summary>
+    static (LaunchOptions, RuntimeOptions, bool)? Prepare(string[] args, Meanwhile meanwhile)
     {
         if (CommandLine.Parse(args) is not { } options)
             return null;
@@ -45,12 +54,10 @@ static class Program
         meanwhile.Run(() => FestivalApplication.Preload(forRuntime));
         meanwhile.Run(Typesetter.Preload);
         meanwhile.Run(() => Console.Out.Write(""));
-
-        // At a first start, as soon as possible: the driver loads as slowly in another process as in this one.
-        return (options, forRuntime, RehearsalNote.IsTakenByThisBuild(forRuntime.DataFolder) ? null : RehearsalProcess.Start());
+        return (options, forRuntime, !RehearsalNote.IsTakenByThisBuild(forRuntime.DataFolder));
     }
 
-    static void Run(LaunchOptions options, RuntimeOptions forRuntime, Settings settings, RehearsalProcess? rehearsing)
+    static void Run(LaunchOptions options, RuntimeOptions forRuntime, Settings settings, Task<RehearsalProcess?>? rehearsing)
     {
         using var host = new DesktopHost(options, forRuntime.DataFolder, settings, rehearsing);
         using var runtime = new Runtime(host, forRuntime);

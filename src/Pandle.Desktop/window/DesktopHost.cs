@@ -22,8 +22,8 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
     Pointers? pointers;
 
     /// <param name="dataFolder">Where the rehearsal notes what the driver has compiled.</param>
-    /// <param name="rehearsing">Started at once where this build has not rehearsed in the data folder yet.</param>
-    public DesktopHost(LaunchOptions options, string dataFolder, Settings settings, RehearsalProcess? rehearsing)
+    /// <param name="rehearsing">Being started where this build has not rehearsed in the data folder yet.</param>
+    public DesktopHost(LaunchOptions options, string dataFolder, Settings settings, Task<RehearsalProcess?>? rehearsing)
     {
         // Loading the graphics driver and opening the window take longest, so where the system allows, that is done on
         // another thread while the application builds its first page. The screen is then the one asked for, which the
@@ -170,10 +170,11 @@ sealed unsafe class DesktopHost : IHost, IRenderer, IDisposable
     /// Makes the renderer, and lends the window's context to frames that nobody sees, in which the driver compiles its shaders
     /// until the first page is drawn. Until this build has rehearsed with this driver, another process draws them first.
     /// </summary>
-    Window Rehearse(Window window, string dataFolder, RehearsalProcess? rehearsing)
+    Window Rehearse(Window window, string dataFolder, Task<RehearsalProcess?>? starting)
     {
         renderer = new(window.Gl, Screen, window.Compiler.Compile);
         var (rehearsal, note) = (Rehearsal.Frames(), RehearsalNote.Of(window.Gl, dataFolder));
+        var rehearsing = RehearsalProcess.Started(starting);
 
         // The note of another driver, as after an update, is found only once the driver is loaded.
         if (note.IsTaken)

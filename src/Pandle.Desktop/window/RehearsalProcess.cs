@@ -40,11 +40,13 @@ sealed class RehearsalProcess : IDisposable
     /// <summary>
     /// Starts the guide's executable again to rehearse, where that is worth it: only on X11, where the window's context can
     /// wait on another thread, and only when the driver keeps what it compiles. Null where it could not be started, and in
-    /// another program that shows a window of the guide's.
+    /// another program that shows a window of the guide's. Only once the display is open, since that decides the window
+    /// system.
     /// </summary>
     public static RehearsalProcess? Start()
     {
-        if (!OperatingSystem.IsLinux() || !DriverKeepsShaders() || Assembly.GetEntryAssembly() != typeof(RehearsalProcess).Assembly)
+        if (!OperatingSystem.IsLinux() || !Window.WorksAside || !DriverKeepsShaders()
+            || Assembly.GetEntryAssembly() != typeof(RehearsalProcess).Assembly)
             return null;
 
         var start = new ProcessStartInfo(Environment.ProcessPath!)
@@ -73,6 +75,15 @@ sealed class RehearsalProcess : IDisposable
         {
             return null;
         }
+    }
+
+    /// <summary>Waits for one that is being started; null where none was, or it could not be.</summary>
+    public static RehearsalProcess? Started(Task<RehearsalProcess?>? starting)
+    {
+        if (starting == null)
+            return null;
+        ((Task)starting).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        return starting.IsCompletedSuccessfully ? starting.Result : null;
     }
 
     /// <summary>Done once the other process has drawn the frame, or has ended, or has taken too long.</summary>

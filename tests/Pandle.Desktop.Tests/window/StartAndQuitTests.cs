@@ -52,19 +52,36 @@ public class StartAndQuitTests
     public void ARehearsalWhoseGuideHasGoneEndsAtOnce()
     {
         using var display = new VirtualDisplay(VirtualDisplay.PhoneWidth, VirtualDisplay.PhoneHeight);
-        var start = new ProcessStartInfo(new DesktopLaunch().Program, ["--rehearse"])
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            Environment = { ["DISPLAY"] = display.Name },
-        };
-        using var rehearsal = Process.Start(start)!;
+        using var driverCache = new TempFolder();
+        using var rehearsal = StartRehearsal(display, driverCache);
         rehearsal.StandardInput.Close();
 
         Assert.Empty(rehearsal.StandardOutput.ReadToEnd());
         rehearsal.WaitForExit();
         Assert.Equal(137, rehearsal.ExitCode);
     }
+
+    [Fact]
+    public void ARehearsalSaysOfEachFrameThatItIsDrawnInTurnAndEnds()
+    {
+        using var display = new VirtualDisplay(VirtualDisplay.PhoneWidth, VirtualDisplay.PhoneHeight);
+        using var driverCache = new TempFolder();
+        using var rehearsal = StartRehearsal(display, driverCache);
+
+        var said = rehearsal.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        rehearsal.WaitForExit();
+        Assert.Equal([.. Enumerable.Range(0, Rehearsal.FrameCount).Select(frame => $"{frame}")], said);
+        Assert.Equal(0, rehearsal.ExitCode);
+    }
+
+    /// <summary>The guide's rehearsal on its own, with the driver's cache of compiled shaders empty.</summary>
+    static Process StartRehearsal(VirtualDisplay display, TempFolder driverCache) => Process.Start(
+        new ProcessStartInfo(new DesktopLaunch().Program, ["--rehearse"])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            Environment = { ["DISPLAY"] = display.Name, ["SDL_VIDEO_DRIVER"] = "x11", ["MESA_SHADER_CACHE_DIR"] = driverCache.Path },
+        })!;
 
     [Fact]
     public void AStartAfterTheFirstRehearsesInNoOtherProcess()
