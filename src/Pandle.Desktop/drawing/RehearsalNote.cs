@@ -16,6 +16,9 @@ sealed class RehearsalNote(string path, string driver)
 
     public bool IsTaken => Read(path) == driver;
 
+    /// <summary>Whether the driver is told to keep no cache, in which case there is nothing to note.</summary>
+    public static bool DriverKeepsShaders => !IsSet("MESA_SHADER_CACHE_DISABLE") && !IsSet("MESA_GLSL_CACHE_DISABLE");
+
     /// <summary>Whether this build has taken a note in the folder, for any driver: that is known before the driver is loaded.</summary>
     public static bool IsTakenByThisBuild(string dataFolder) => IsTakenBy(Path.Combine(dataFolder, FileName), Build);
 
@@ -34,9 +37,11 @@ sealed class RehearsalNote(string path, string driver)
         }
     }
 
-    /// <summary>A note that cannot be written only costs the next start the extra threads again.</summary>
+    /// <summary>A note that cannot be written only costs the next start the rehearsal again.</summary>
     public void Take()
     {
+        if (!DriverKeepsShaders)
+            return;
         try
         {
             File.WriteAllText(path, driver);
@@ -45,4 +50,6 @@ sealed class RehearsalNote(string path, string driver)
         {
         }
     }
+
+    static bool IsSet(string name) => Environment.GetEnvironmentVariable(name) is { Length: > 0 } value && value != "false" && value != "0";
 }

@@ -45,7 +45,7 @@ sealed class RehearsalProcess : IDisposable
     /// </summary>
     public static RehearsalProcess? Start()
     {
-        if (!OperatingSystem.IsLinux() || !Window.WorksAside || !DriverKeepsShaders()
+        if (!OperatingSystem.IsLinux() || !Window.WorksAside || !RehearsalNote.DriverKeepsShaders
             || Assembly.GetEntryAssembly() != typeof(RehearsalProcess).Assembly)
             return null;
 
@@ -164,7 +164,4 @@ sealed class RehearsalProcess : IDisposable
         return 0;
     }
 
-    static bool DriverKeepsShaders() => !IsSet("MESA_SHADER_CACHE_DISABLE") && !IsSet("MESA_GLSL_CACHE_DISABLE");
-
-    static bool IsSet(string name) => Environment.GetEnvironmentVariable(name) is { Length: > 0 } value && value != "false" && value != "0";
 }

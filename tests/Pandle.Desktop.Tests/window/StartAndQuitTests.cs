@@ -84,6 +84,16 @@ public class StartAndQuitTests
         })!;
 
     [Fact]
+    public void ADriverThatKeepsNoShadersIsNotNotedAsHavingCompiledThem()
+    {
+        using var app = DesktopApp.Start(new DesktopLaunch { Variables = { ["MESA_SHADER_CACHE_DISABLE"] = "true" } });
+        app.WaitForPicture();
+
+        Assert.False(File.Exists(app.Data["compiled-shaders"]));
+        Assert.Empty(app.Children);
+    }
+
+    [Fact]
     public void AStartAfterTheFirstRehearsesInNoOtherProcess()
     {
         using var data = new TempFolder();
