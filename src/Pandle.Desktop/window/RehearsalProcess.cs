@@ -156,8 +156,15 @@ sealed class RehearsalProcess : IDisposable
             for (var i = 0; i < drawing.Count; i++)
             {
                 drawing[i].ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
-                Console.Out.WriteLine(i.ToString(CultureInfo.InvariantCulture));
-                Console.Out.Flush();
+                try
+                {
+                    Console.Out.WriteLine(i.ToString(CultureInfo.InvariantCulture));
+                    Console.Out.Flush();
+                }
+                catch (IOException)
+                {
+                    // The guide has gone; the frames still being drawn must end before the window does.
+                }
             }
         }
 
