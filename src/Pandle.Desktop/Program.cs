@@ -20,11 +20,8 @@ static class Program
             var launch = meanwhile.Run(() => Prepare(args, meanwhile));
             var settings = meanwhile.Run(() => SettingsReader.Read(AppContext.BaseDirectory));
             Window.OpenDisplay();
-            if (launch.GetAwaiter().GetResult() is var (options, forRuntime, firstStart))
+            if (launch.GetAwaiter().GetResult() is var (options, forRuntime, rehearsing))
             {
-                // At a first start, as soon as the window system is known, and beside the first page's way: the driver loads
-                // as slowly in another process as in this one.
-                var rehearsing = firstStart ? meanwhile.Run(RehearsalProcess.Start) : null;
                 try
                 {
                     Run(options, forRuntime, settings.GetAwaiter().GetResult(), rehearsing);
@@ -43,8 +40,8 @@ static class Program
         }
     }
 
-    /// <summary>Null when only the help was asked for; else also whether this build has not rehearsed in the data folder.</summary>
-    static (LaunchOptions, RuntimeOptions, bool)? Prepare(string[] args, Meanwhile meanwhile)
+    /// <summary>Null when only the help was asked for; else also the rehearsal that is starting, if this build has had none.</summary>
+    static (LaunchOptions, RuntimeOptions, Task<RehearsalProcess?>?)? Prepare(string[] args, Meanwhile meanwhile)
     {
         if (CommandLine.Parse(args) is not { } options)
             return null;
@@ -54,7 +51,12 @@ static class Program
         meanwhile.Run(() => FestivalApplication.Preload(forRuntime));
         meanwhile.Run(Typesetter.Preload);
         meanwhile.Run(() => Console.Out.Write(""));
-        return (options, forRuntime, !RehearsalNote.IsTakenByThisBuild(forRuntime.DataFolder));
+
+        // At a first start as soon as the data folder is known, and beside the first page's way: the driver loads as slowly in
+        // another process as in this one.
+        var rehearsing = RehearsalNote.IsTakenByThisBuild(forRuntime.DataFolder)
+            ? null : meanwhile.Run(RehearsalProcess.StartAhead);
+        return (options, forRuntime, rehearsing);
     }
 
     static void Run(LaunchOptions options, RuntimeOptions forRuntime, Settings settings, Task<RehearsalProcess?>? rehearsing)

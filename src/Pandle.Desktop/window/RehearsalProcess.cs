@@ -40,12 +40,16 @@ sealed class RehearsalProcess : IDisposable
     /// <summary>
     /// Starts the guide's executable again to rehearse, where that is worth it: only on X11, where the window's context can
     /// wait on another thread, and only when the driver keeps what it compiles. Null where it could not be started, and in
-    /// another program that shows a window of the guide's. Only once the display is open, since that decides the window
-    /// system.
+    /// another program that shows a window of the guide's. Once the display is open, which decides the window system.
     /// </summary>
-    public static RehearsalProcess? Start()
+    public static RehearsalProcess? Start() => Window.WorksAside ? Launch() : null;
+
+    /// <summary>As <see cref="Start"/>, before the display is open: where the environment points to X11.</summary>
+    public static RehearsalProcess? StartAhead() => Window.WillWorkAside ? Launch() : null;
+
+    static RehearsalProcess? Launch()
     {
-        if (!OperatingSystem.IsLinux() || !Window.WorksAside || !RehearsalNote.DriverKeepsShaders
+        if (!OperatingSystem.IsLinux() || !RehearsalNote.DriverKeepsShaders
             || Assembly.GetEntryAssembly() != typeof(RehearsalProcess).Assembly)
             return null;
 

@@ -56,6 +56,17 @@ sealed unsafe class Window : IDisposable
     public static bool WorksAside => SDL_GetCurrentVideoDriver() == "x11";
 
     /// <summary>
+    /// What <see cref="WorksAside"/> will say, as far as the environment tells before the display is open: X11 is chosen where
+    /// it is asked for, or where there is an X display and no Wayland compositor to reach.
+    /// </summary>
+    public static bool WillWorkAside => Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER") is { Length: > 0 } asked
+        ? asked.Split(',')[0].Trim() == "x11"
+        : !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && !(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") is { Length: > 0 } runtime
+                && File.Exists(Path.Combine(runtime, "wayland-0")));
+
+    /// <summary>
     /// The drawing area for what was asked: null for a phone's shape fitted to the display. One that is larger than the
     /// display is fitted to it too, and the terminal is told. Only the main thread may call it, and it must do so first.
     /// </summary>
