@@ -40,7 +40,7 @@ static class Program
         }
     }
 
-    /// <summary>Null when only the help was asked for; else also the rehearsal that is starting, if this build has had none.</summary>
+    /// <summary>Null when only the help was asked for; else also the rehearsal that starts if this build has had none.</summary>
     static (LaunchOptions, RuntimeOptions, Task<RehearsalProcess?>?)? Prepare(string[] args, Meanwhile meanwhile)
     {
         if (CommandLine.Parse(args) is not { } options)
