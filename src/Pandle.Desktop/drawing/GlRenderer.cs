@@ -73,7 +73,10 @@ sealed class GlRenderer : IRenderer
             return;
         }
 
-        var aside = cache.Find<GpuTarget>(Aside) ?? cache.Add(Aside, new GpuTarget(gl, screen.Width, screen.Height));
+        // A copy made before the window changed size would cut the picture off or stretch it.
+        var aside = cache.Find<GpuTarget>(Aside) is { } kept && kept.Width == screen.Width && kept.Height == screen.Height
+            ? kept
+            : cache.Add(Aside, new GpuTarget(gl, screen.Width, screen.Height));
         var framebuffer = aside.Framebuffer(depth: true);
         if (pass.Clear == null)
             aside.CopyFrom(0);

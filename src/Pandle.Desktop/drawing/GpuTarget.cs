@@ -30,6 +30,10 @@ sealed unsafe class GpuTarget : GpuCopy
 
     public uint Handle { get; }
 
+    public int Width => (int)width;
+
+    public int Height => (int)height;
+
     /// <summary>The framebuffer to draw into; an antialiased one reaches the texture with <see cref="Resolve"/>.</summary>
     public uint Framebuffer(bool depth = false, bool antialiased = false)
     {

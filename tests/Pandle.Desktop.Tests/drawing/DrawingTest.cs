@@ -26,6 +26,9 @@ public abstract class DrawingTest : IClassFixture<SharedDisplay>, IDisposable
 
     private protected TestEngine Engine { get; } = new(new() { Screen = new(Side, Side, 160) });
     private protected Canvas Canvas { get; }
+
+    /// <summary>The screen as the renderer sees it, where a test changes its size between frames.</summary>
+    private protected IScreen? RendererScreen { get; set; }
     private protected Camera Camera => Engine.Runtime.Scene.MainCamera;
 
     public void Dispose()
@@ -47,7 +50,7 @@ public abstract class DrawingTest : IClassFixture<SharedDisplay>, IDisposable
 
     private protected Screenshot Draw()
     {
-        window ??= new(display, Engine.Host.Screen);
+        window ??= new(display, Engine.Host.Screen, RendererScreen);
         Scene.Redraw();
         Engine.Step();
         window.Draw(Engine.Host.Drawn);

@@ -98,6 +98,26 @@ public class MeshDrawingTests(SharedDisplay display) : DrawingTest(display)
         Draw().Expect((100, 100, Rgb.Red), (55, 55, Rgb.Green), (45, 55, Rgb.Black));
     }
 
+    [Fact]
+    public void MeshesFillTheScreenAfterItGrows()
+    {
+        var screen = new GrowingScreen { Width = Side / 2, Height = Side / 2 };
+        RendererScreen = screen;
+        Quad(Red, distance: 1).Owner.LocalScale = new(20);
+        Draw();
+
+        (screen.Width, screen.Height) = (Side, Side);
+        Draw().Expect((50, 50, Rgb.Red), (150, 150, Rgb.Red), (150, 50, Rgb.Red));
+    }
+
+    sealed class GrowingScreen : IScreen
+    {
+        public int Width { get; set; }
+        public int Height { get; set; }
+        public float Dpi => 160;
+        public Rect SafeArea => new(0, 0, Width, Height);
+    }
+
     static MeshRenderer Quad(Colour colour, float distance) => new SceneObject { Position = new(0, 0, distance) }
         .Add(new MeshRenderer { Mesh = Shapes.MeshOf(Shape.Quad), Material = new(Shader.Unlit) { Colour = colour } });
 }

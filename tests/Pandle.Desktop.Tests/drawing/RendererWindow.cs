@@ -10,13 +10,14 @@ sealed class RendererWindow : IDisposable
     readonly Window window;
     readonly GlRenderer renderer;
 
-    public RendererWindow(VirtualDisplay display, IScreen screen)
+    /// <param name="rendererScreen">The screen as the renderer sees it, by default the window's.</param>
+    public RendererWindow(VirtualDisplay display, IScreen screen, IScreen? rendererScreen = null)
     {
         Use(display);
         Window.OpenDisplay();
         window = new((screen.Width, screen.Height), keepPixels: true);
         window.Show();
-        renderer = new(window.Gl, screen, window.Compiler.Compile);
+        renderer = new(window.Gl, rendererScreen ?? screen, window.Compiler.Compile);
     }
 
     /// <summary>Sends this process's next window to a display. Native code does not see .NET's copy of the environment.</summary>
